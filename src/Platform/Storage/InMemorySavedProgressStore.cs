@@ -1,0 +1,34 @@
+namespace PedalCourier.Platform.Storage;
+
+/// <summary>
+/// A saved-progress store that lives only as long as the process: for tests, and the fallback
+/// when no store on disk can be opened. Flushing has nothing to do.
+/// </summary>
+public sealed class InMemorySavedProgressStore : ISavedProgressStore
+{
+    private readonly SavedValueTable values = new();
+
+    public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value) => values.Set(key, SavedValue.Of(value));
+
+    public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(key, defaultValue);
+
+    public void SetFloat(string key, float value) => values.Set(key, SavedValue.Of(value));
+
+    public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        values.Set(key, SavedValue.Of(value));
+    }
+
+    public bool HasKey(string key) => values.Contains(key);
+
+    public void DeleteKey(string key) => values.Remove(key);
+
+    public void Flush()
+    {
+    }
+}

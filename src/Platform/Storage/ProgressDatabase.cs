@@ -1,0 +1,180 @@
+using Microsoft.Data.Sqlite;
+
+namespace PedalCourier.Platform.Storage;
+
+/// <summary>
+/// The SQLite file behind <see cref="SqliteSavedProgressStore"/>: opening and validating it,
+/// loading every row, and committing batches of changes.
+/// </summary>
+/// <remarks>
+/// One table, keyed by the case-sensitive key (SQLite's default BINARY collation). Floats are kept
+/// as their 32-bit pattern in an INTEGER column rather than as REAL: SQLite turns a bound NaN into
+/// NULL, and the bit pattern brings back every float exactly, negative zero and NaN included.
+/// </remarks>
+internal sealed class ProgressDatabase : IDisposable
+{
+    /// <summary>Marks a file as ours; bump it whenever the table's shape changes.</summary>
+    private const int FormatVersion = 1;
+
+    private const string CreateTable =
+        "CREATE TABLE progress (key TEXT NOT NULL PRIMARY KEY, type TEXT NOT NULL, value NOT NULL) WITHOUT ROWID";
+
+    private static readonly string[] ExpectedColumns = ["key", "type", "value"];
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteCommand delete;
+
+    private ProgressDatabase(string path, SqliteConnection connection)
+    {
+        Path = path;
+        this.connection = connection;
+        upsert = connection.CreateCommand();
+        upsert.CommandText =
+            "INSERT INTO progress (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$type", SqliteType.Text);
+        upsert.Parameters.Add("$value", SqliteType.Integer);
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM progress WHERE key = $key";
+        delete.Parameters.Add("$key", SqliteType.Text);
+    }
+
+    public string Path { get; }
+
+    /// <summary>
+    /// Opens (creating if absent) the file at <paramref name="path"/> and loads its rows.
+    /// Nothing is written to an existing file before it has been checked, so a bad file is left
+    /// exactly as it was found.
+    /// </summary>
+    /// <exception cref="StoreOpenException">The file cannot be opened, read or recognised.</exception>
+    public static ProgressDatabase Open(string path, int busyTimeoutSeconds, SavedValueTable into)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, which would stop a bad
+            // file from being moved aside and leave the write-ahead log unmerged.
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString();
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            PrepareSchema(connection);
+            ProgressRows.Load(connection, into);
+            // WAL keeps a committed transaction intact if the process dies mid-write; FULL makes
+            // each commit wait for the disk, so a flushed value also survives a power cut.
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = FULL");
+            return new ProgressDatabase(path, connection);
+        }
+        catch (SqliteException error)
+        {
+            connection.Dispose();
+            throw StoreOpenException.From(error);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Writes every change in one transaction; a null value deletes the key.</summary>
+    public void Commit(IReadOnlyDictionary<string, SavedValue?> changes)
+    {
+        using var transaction = connection.BeginTransaction();
+        upsert.Transaction = transaction;
+        delete.Transaction = transaction;
+        foreach (var (key, change) in changes)
+        {
+            if (change is { } value)
+            {
+                upsert.Parameters["$key"].Value = key;
+                upsert.Parameters["$type"].Value = ProgressRows.TypeName(value.Kind);
+                upsert.Parameters["$value"].Value = ProgressRows.Encode(value);
+                upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                delete.Parameters["$key"].Value = key;
+                delete.ExecuteNonQuery();
+            }
+        }
+
+        transaction.Commit();
+    }
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        delete.Dispose();
+        connection.Dispose();
+    }
+
+    private static void PrepareSchema(SqliteConnection connection)
+    {
+        var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"));
+        var objects = Convert.ToInt32(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
+        if (version == 0 && objects == 0)
+        {
+            using var transaction = connection.BeginTransaction();
+            Execute(connection, CreateTable, transaction);
+            Execute(connection, $"PRAGMA user_version = {FormatVersion}", transaction);
+            transaction.Commit();
+            return;
+        }
+
+        if (version != FormatVersion)
+        {
+            throw new StoreOpenException(version == 0
+                ? "it is not a saved-progress database"
+                : $"it has an unknown format version {version}");
+        }
+
+        CheckColumns(connection);
+        var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"));
+        if (check != "ok")
+        {
+            throw new StoreOpenException($"the database file is damaged: {check}");
+        }
+    }
+
+    private static void CheckColumns(SqliteConnection connection)
+    {
+        var columns = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM pragma_table_info('progress') ORDER BY cid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                columns.Add(reader.GetString(0));
+            }
+        }
+
+        if (!columns.SequenceEqual(ExpectedColumns, StringComparer.Ordinal))
+        {
+            throw new StoreOpenException("its progress table has an unexpected layout");
+        }
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+}

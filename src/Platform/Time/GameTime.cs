@@ -1,0 +1,54 @@
+namespace PedalCourier.Platform;
+
+/// <summary>
+/// The engine clock as game code sees it. Game time is scaled and stands still at time scale 0;
+/// real (unscaled) time never stops. Inside a fixed step, <see cref="deltaTime"/> is the fixed step.
+/// </summary>
+public sealed class GameTime
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Game seconds since start, advanced by each frame's scaled delta.</summary>
+    public float time => (float)timeExact;
+    public float fixedTime => (float)fixedTimeExact;
+    public float unscaledTime => (float)unscaledTimeExact;
+
+    // Kept in double so long sessions and exact test waits do not drift.
+    public double timeExact { get; private set; }
+    public double fixedTimeExact { get; private set; }
+    public double unscaledTimeExact { get; private set; }
+    public float unscaledDeltaTime { get; private set; }
+    internal double frameDeltaExact => _frameDelta;
+    public float realtimeSinceStartup => unscaledTime;
+    public int frameCount { get; private set; }
+    public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>Longest game delta one frame may take, so a stalled frame cannot spiral.</summary>
+    public float maximumDeltaTime { get; set; } = 0.25f;
+
+    public bool inFixedTimeStep { get; private set; }
+
+    private double _frameDelta;
+    public float deltaTime => inFixedTimeStep ? fixedDeltaTime : (float)_frameDelta;
+
+    public float timeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    internal void BeginFrame(double realDelta)
+    {
+        if (realDelta < 0 || double.IsNaN(realDelta)) realDelta = 0;
+        frameCount++;
+        unscaledDeltaTime = (float)realDelta;
+        unscaledTimeExact += realDelta;
+        _frameDelta = Math.Min(realDelta, maximumDeltaTime) * _timeScale;
+        timeExact += _frameDelta;
+    }
+
+    internal void EnterFixedStep() { inFixedTimeStep = true; fixedTimeExact += fixedDeltaTime; }
+    internal void ExitFixedStep() => inFixedTimeStep = false;
+}
