@@ -34,9 +34,9 @@ internal static class BrokenStoreQuarantine
         var moved = new List<(string From, string To)>();
         try
         {
-            foreach (var suffix in Suffixes.Where(suffix => File.Exists(path + suffix)))
+            foreach (var suffix in Suffixes.Where(suffix => Exists(path + suffix)))
             {
-                File.Move(path + suffix, aside + suffix);
+                Move(path + suffix, aside + suffix);
                 moved.Add((path + suffix, aside + suffix));
             }
         }
@@ -55,11 +55,24 @@ internal static class BrokenStoreQuarantine
 
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
+    // A folder where the file should be is just as much in the way, and is moved the same way.
+    private static void Move(string from, string to)
+    {
+        if (Directory.Exists(from))
+        {
+            Directory.Move(from, to);
+        }
+        else
+        {
+            File.Move(from, to);
+        }
+    }
+
     private static void TryMove(string from, string to)
     {
         try
         {
-            File.Move(from, to);
+            Move(from, to);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace PedalCourier.Platform.Storage;
 
@@ -64,12 +65,17 @@ internal sealed class ProgressDatabase : IDisposable
         try
         {
             connection.Open();
+            // Closing a connection normally merges the write-ahead log into the main file and
+            // deletes it, even when the main file turned out to be unreadable. Until the file has
+            // passed every check, closing must leave the log exactly where it is.
+            SetCheckpointOnClose(connection, false);
             PrepareSchema(connection);
             ProgressRows.Load(connection, into);
             // WAL keeps a committed transaction intact if the process dies mid-write; FULL makes
             // each commit wait for the disk, so a flushed value also survives a power cut.
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
+            SetCheckpointOnClose(connection, true);
             return new ProgressDatabase(path, connection);
         }
         catch (SqliteException error)
@@ -140,7 +146,7 @@ internal sealed class ProgressDatabase : IDisposable
         var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"));
         if (check != "ok")
         {
-            throw new StoreOpenException($"the database file is damaged: {check}");
+            throw new StoreOpenException("the database file is damaged");
         }
     }
 
@@ -162,6 +168,9 @@ internal sealed class ProgressDatabase : IDisposable
             throw new StoreOpenException("its progress table has an unexpected layout");
         }
     }
+
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled) =>
+        raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {

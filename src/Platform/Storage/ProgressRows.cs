@@ -47,6 +47,8 @@ internal static class ProgressRows
         ("float", long bits) when bits is >= int.MinValue and <= int.MaxValue =>
             SavedValue.Of(BitConverter.Int32BitsToSingle((int)bits)),
         ("string", string text) => SavedValue.Of(text),
+        (not ("int" or "float" or "string"), _) =>
+            throw new StoreOpenException($"the key '{key}' has the unknown type '{type}'"),
         _ => throw new StoreOpenException($"the value of key '{key}' is not a valid {type}"),
     };
 }

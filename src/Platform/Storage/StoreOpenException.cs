@@ -15,7 +15,8 @@ internal sealed class StoreOpenException : Exception
     public StoreOpenException(string reason, bool inUse = false, Exception? inner = null)
         : base(reason, inner)
     {
-        Reason = reason;
+        // Reasons end up inside a single log line, and some SQLite reports span several lines.
+        Reason = string.Join(' ', reason.Split((char[])['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
         InUse = inUse;
     }
 

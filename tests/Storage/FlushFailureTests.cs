@@ -1,0 +1,52 @@
+using PedalCourier.Platform.Storage;
+
+namespace PedalCourier.Tests.Storage;
+
+public sealed class FlushFailureTests : IDisposable
+{
+    private readonly StoreTestDirectory directory = new();
+
+    public void Dispose() => directory.Dispose();
+
+    [Fact]
+    public void FailedFlush_KeepsWritesAndRetriesThemOnTheNextFlush()
+    {
+        using var store = directory.OpenClean();
+        store.SetInt("Cash", 100);
+        store.Flush();
+
+        using (StoreLocks.HoldWriteLock(directory.DatabasePath))
+        {
+            store.SetInt("Cash", 250);
+            store.SetString("Touch", "right");
+            store.DeleteKey("Missing");
+            store.Flush();
+            store.Flush();
+
+            Assert.True(store.HasUnflushedWrites);
+            Assert.Equal(250, store.GetInt("Cash"));
+            var failure = Assert.Single(directory.Log);
+            Assert.Contains($"'{directory.DatabasePath}'", failure);
+            Assert.Contains("kept in memory and will be retried", failure);
+        }
+
+        store.Flush();
+
+        Assert.False(store.HasUnflushedWrites);
+        Assert.Equal(2, directory.Log.Count);
+        using var reader = directory.OpenClean();
+        Assert.Equal(250, reader.GetInt("Cash"));
+        Assert.Equal("right", reader.GetString("Touch"));
+    }
+
+    [Fact]
+    public void WriteAfterDispose_Throws()
+    {
+        var store = directory.OpenClean();
+        store.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("Cash", 1));
+        Assert.Throws<ObjectDisposedException>(store.Flush);
+        store.Dispose();
+    }
+}
