@@ -45,25 +45,63 @@ public abstract class Component : EngineObject
     public void StopAllCoroutines() => engine.Sequences.StopAll(this);
 
     // ---- lifecycle callbacks ---------------------------------------------------------
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationFocus(bool focused) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    // The engine reaches the protected callbacks through these, so subclasses in any assembly
+    // override them as plain protected members.
+    internal void Dispatch(Callback phase)
+    {
+        switch (phase)
+        {
+            case Callback.Awake: Awake(); break;
+            case Callback.OnEnable: OnEnable(); break;
+            case Callback.Start: Start(); break;
+            case Callback.FixedUpdate: FixedUpdate(); break;
+            case Callback.Update: Update(); break;
+            case Callback.LateUpdate: LateUpdate(); break;
+            case Callback.OnDisable: OnDisable(); break;
+            case Callback.OnDestroy: OnDestroy(); break;
+        }
+    }
+
+    internal void DispatchCollision(int kind, Collision collision)
+    {
+        if (kind == 0) OnCollisionEnter(collision);
+        else if (kind == 1) OnCollisionStay(collision);
+        else OnCollisionExit(collision);
+    }
+
+    internal void DispatchTrigger(int kind, Collider other)
+    {
+        if (kind == 0) OnTriggerEnter(other);
+        else if (kind == 1) OnTriggerStay(other);
+        else OnTriggerExit(other);
+    }
+
+    internal void DispatchApp(bool isPause, bool value)
+    {
+        if (isPause) OnApplicationPause(value); else OnApplicationFocus(value);
+    }
+
+    internal Component CloneInto(SceneObject target) => CloneFor(target);
 
     /// <summary>Copies this component for a clone of its object; override to deep-copy owned state.</summary>
-    protected internal virtual Component CloneFor(SceneObject target)
+    protected virtual Component CloneFor(SceneObject target)
     {
         var copy = (Component)MemberwiseClone();
         copy.sceneObject = target;

@@ -39,7 +39,7 @@ internal static class Instantiator
         map[src] = dst;
         map[src.transform] = dst.transform;
         foreach (var c in src.components)
-            if (!c.IsDestroyed && c is not DelayedDestroy) copies.Add((c, c.CloneFor(dst)));
+            if (!c.IsDestroyed && c is not DelayedDestroy) copies.Add((c, c.CloneInto(dst)));
         foreach (var child in src.transform.children)
             if (!child.sceneObject.IsDestroyed) CopyTree(child.sceneObject, dst.transform, scene, map, copies);
         return dst;

@@ -120,7 +120,7 @@ internal sealed class Lifecycle
         foreach (var c in _app.ToList())
         {
             if (!c.enabledCalled) continue;
-            try { if (isPause) c.OnApplicationPause(value); else c.OnApplicationFocus(value); }
+            try { c.DispatchApp(isPause, value); }
             catch (Exception e) { Report(c, isPause ? "OnApplicationPause" : "OnApplicationFocus", e); }
         }
     }
@@ -141,17 +141,7 @@ internal sealed class Lifecycle
     {
         try
         {
-            switch (phase)
-            {
-                case Callback.Awake: c.Awake(); break;
-                case Callback.OnEnable: c.OnEnable(); break;
-                case Callback.Start: c.Start(); break;
-                case Callback.FixedUpdate: c.FixedUpdate(); break;
-                case Callback.Update: c.Update(); break;
-                case Callback.LateUpdate: c.LateUpdate(); break;
-                case Callback.OnDisable: c.OnDisable(); break;
-                case Callback.OnDestroy: c.OnDestroy(); break;
-            }
+            c.Dispatch(phase);
         }
         catch (Exception e) when (e is not CallbackException)
         {
@@ -181,24 +171,14 @@ internal sealed class Lifecycle
     public void CollisionCallback(Component c, int kind, Collision collision)
     {
         if (!c.enabledCalled && kind != 2) return;
-        try
-        {
-            if (kind == 0) c.OnCollisionEnter(collision);
-            else if (kind == 1) c.OnCollisionStay(collision);
-            else c.OnCollisionExit(collision);
-        }
+        try { c.DispatchCollision(kind, collision); }
         catch (Exception e) { Report(c, "collision callback", e); }
     }
 
     public void TriggerCallback(Component c, int kind, Collider other)
     {
         if (!c.enabledCalled && kind != 2) return;
-        try
-        {
-            if (kind == 0) c.OnTriggerEnter(other);
-            else if (kind == 1) c.OnTriggerStay(other);
-            else c.OnTriggerExit(other);
-        }
+        try { c.DispatchTrigger(kind, other); }
         catch (Exception e) { Report(c, "trigger callback", e); }
     }
 }
