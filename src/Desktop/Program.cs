@@ -1,1 +1,3 @@
-System.Console.WriteLine("hi");
+using PedalCourier.Desktop;
+
+return Launcher.Run(args);

@@ -14,4 +14,7 @@ public sealed class Platform
     public string identifier { get; set; } = "com.pedalcourier.game";
     public bool isNetworkReachable { get; set; } = true;
     public bool isHeadless { get; set; }
+
+    /// <summary>Something the player should read at start-up, such as a recovered save; null when all is well.</summary>
+    public string? startupNotice { get; set; }
 }
