@@ -1,6 +1,3 @@
-using PedalCourier.Desktop.Audio;
-using PedalCourier.Desktop.Ui;
-using PedalCourier.Desktop.Window;
 using PedalCourier.Game;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
@@ -73,15 +70,7 @@ public static class Launcher
 
     private static int RunWindow(LaunchOptions options, StoreOpenResult opened)
     {
-        using var engine = new Engine(new SystemClock(), opened.Store);
-        Prepare(engine, opened, options);
-        using var audio = RaylibAudioBackend.Create(engine.Log) as IDisposable;
-        var windowOptions = new WindowOptions
-        {
-            ScreenshotPath = options.ScreenshotPath,
-            Frames = options.ScreenshotPath is null ? 0 : options.Frames ?? 30,
-            GameSeconds = options.Seconds,
-        };
-        return WindowHost.Run(engine, windowOptions, [new UiPainter()]);
+        Console.Error.WriteLine("PedalCourier: the window is not wired in yet; use --headless.");
+        return ExitUsage;
     }
 }
