@@ -1,4 +1,3 @@
-#pragma warning disable CS8981 // the class keeps its authored all-lower-case name
 using System.Collections;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
