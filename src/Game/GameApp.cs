@@ -1,3 +1,4 @@
+using PedalCourier.Game.Core;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 
@@ -15,6 +16,7 @@ public static class GameApp
 
     public static void Install(Engine engine)
     {
+        Prefs.Store = engine.Store;
         foreach (var scene in Scenes) engine.Scenes.Register(scene);
     }
 
