@@ -1,0 +1,148 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace PedalCourier.Platform.Physics;
+
+// Solid contacts: after each step the arbiters of every body are read. A collider pair with an
+// arbiter holding at least one live contact point is touching. The same pass sets each pair's
+// friction and bounce from the two colliders' materials.
+public sealed partial class PhysicsWorld
+{
+    private sealed class ContactPair(Collider a, Collider b)
+    {
+        public readonly Collider A = a, B = b;
+        public long LastSeen;
+    }
+
+    private readonly Dictionary<ulong, ContactPair> _contactPairs = new();
+    private Action<Arbiter>? _onBeginCollideCache;
+    private Action<Arbiter> _onBeginCollide => _onBeginCollideCache ??= OnBeginCollide;
+
+    /// <summary>Below this sliding speed (m/s) a contact uses static friction, above it dynamic.</summary>
+    public float staticFrictionSpeed { get; set; } = 0.1f;
+
+    private void CollectContacts(float dt)
+    {
+        CollectTriggers();
+        foreach (var rb in _rigidbodies)
+        {
+            foreach (var arbiter in rb.body!.Contacts)
+            {
+                ref var cd = ref arbiter.Handle.Data;
+                if (!_shapesById.TryGetValue(cd.Key.Key1, out var s1) || !_shapesById.TryGetValue(cd.Key.Key2, out var s2)) continue;
+                if (!ReferenceEquals(s1.RigidBody, arbiter.Body1)) (s1, s2) = (s2, s1);
+                var key = PairKey(s1.Owner.id, s2.Owner.id);
+                _contactPairs.TryGetValue(key, out var pair);
+                if (pair is not null && pair.LastSeen == stepCount) continue;
+                ApplyMaterials(arbiter, s1.Owner, s2.Owner);
+                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+
+                var kind = EventKind.Stay;
+                if (pair is null)
+                {
+                    pair = new ContactPair(s1.Owner, s2.Owner);
+                    _contactPairs[key] = pair;
+                    kind = EventKind.Enter;
+                }
+                pair.LastSeen = stepCount;
+                if (kind == EventKind.Stay && !IsAwake(s1.Owner) && !IsAwake(s2.Owner)) continue;
+                AddCollisionEvents(kind, arbiter, s1.Owner, s2.Owner);
+            }
+        }
+
+        _keyScratch.Clear();
+        foreach (var (key, pair) in _contactPairs)
+        {
+            if (pair.LastSeen == stepCount) continue;
+            _keyScratch.Add(key);
+            _events.Add(new PhysicsEvent(EventKind.Exit, pair.A, pair.B, new Collision(pair.B, Velocity(pair.B) - Velocity(pair.A), Vector3.Zero, null), false));
+            _events.Add(new PhysicsEvent(EventKind.Exit, pair.B, pair.A, new Collision(pair.A, Velocity(pair.A) - Velocity(pair.B), Vector3.Zero, null), false));
+        }
+        foreach (var key in _keyScratch) _contactPairs.Remove(key);
+    }
+
+    /// <summary>Builds what each side learns: points, normal towards itself, impulse it received.</summary>
+    private void AddCollisionEvents(EventKind kind, Arbiter arbiter, Collider c1, Collider c2)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        var p1 = arbiter.Body1.Position.ToN();
+        var p2 = arbiter.Body2.Position.ToN();
+        int count = 0;
+        for (int i = 0; i < 4; i++) if ((cd.UsageMask & (1u << i)) != 0) count++;
+        var toSecond = new ContactPoint[count];
+        var toFirst = new ContactPoint[count];
+        float impulse = 0f;
+        var normalSum = Vector3.Zero;
+        int k = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((cd.UsageMask & (1u << i)) == 0) continue;
+            ref var c = ref ContactAt(ref cd, i);
+            var a = p1 + c.RelativePosition1.ToN();
+            var b = p2 + c.RelativePosition2.ToN();
+            var n = c.Normal.ToN();   // from body 1 towards body 2
+            float separation = Vector3.Dot(b - a, n);
+            var point = (a + b) * 0.5f;
+            toSecond[k] = new ContactPoint(point, n, separation, c2, c1);
+            toFirst[k] = new ContactPoint(point, -n, separation, c1, c2);
+            impulse += c.Impulse;
+            normalSum += n;
+            k++;
+        }
+        // Jitter keeps the impulse of the last substep; the step's total is about that many times it.
+        var j = normalSum.LengthSquared() > 0f ? Vector3.Normalize(normalSum) * (impulse * _world.SubstepCount) : Vector3.Zero;
+        var v1 = Velocity(c1);
+        var v2 = Velocity(c2);
+        _events.Add(new PhysicsEvent(kind, c2, c1, new Collision(c1, v1 - v2, j, toSecond), false));
+        _events.Add(new PhysicsEvent(kind, c1, c2, new Collision(c2, v2 - v1, -j, toFirst), false));
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData cd, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    private static Vector3 Velocity(Collider c) => c.attachedRigidbody is { body: not null } rb ? rb.stepStartVelocity : Vector3.Zero;
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        if (!_shapesById.TryGetValue(cd.Key.Key1, out var s1) || !_shapesById.TryGetValue(cd.Key.Key2, out var s2)) return;
+        ApplyMaterials(arbiter, s1.Owner, s2.Owner);
+    }
+
+    private void ApplyMaterials(Arbiter arbiter, Collider a, Collider b)
+    {
+        var ma = a.effectiveMaterial;
+        var mb = b.effectiveMaterial;
+        ref var cd = ref arbiter.Handle.Data;
+        bool sliding = SlidingSpeed(arbiter, ref cd) > staticFrictionSpeed;
+        cd.Friction = sliding
+            ? PhysicMaterial.Combine(ma.dynamicFriction, ma.frictionCombine, mb.dynamicFriction, mb.frictionCombine)
+            : PhysicMaterial.Combine(ma.staticFriction, ma.frictionCombine, mb.staticFriction, mb.frictionCombine);
+        cd.Restitution = Math.Clamp(PhysicMaterial.Combine(ma.bounciness, ma.bounceCombine, mb.bounciness, mb.bounceCombine), 0f, 1f);
+    }
+
+    /// <summary>Tangential speed of one body over the other at the first contact point.</summary>
+    private static float SlidingSpeed(Arbiter arbiter, ref ContactData cd)
+    {
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return 0f;
+        int i = 0;
+        while ((cd.UsageMask & (1u << i)) == 0) i++;
+        ref var c = ref ContactAt(ref cd, i);
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        var v1 = b1.Velocity.ToN() + Vector3.Cross(b1.AngularVelocity.ToN(), c.RelativePosition1.ToN());
+        var v2 = b2.Velocity.ToN() + Vector3.Cross(b2.AngularVelocity.ToN(), c.RelativePosition2.ToN());
+        var rel = v2 - v1;
+        var n = c.Normal.ToN();
+        return (rel - n * Vector3.Dot(rel, n)).Length();
+    }
+}

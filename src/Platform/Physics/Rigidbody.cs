@@ -1,0 +1,224 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace PedalCourier.Platform.Physics;
+
+/// <summary>
+/// Makes its object a simulated body. Colliders on the object and on children without a body of
+/// their own are its shapes. A dynamic body writes its pose to the transform after every step; a
+/// write to the transform by game code teleports it (velocity kept). A kinematic body follows its
+/// transform (or <see cref="MovePosition"/>) and pushes dynamic bodies out of its way.
+/// </summary>
+public sealed partial class Rigidbody : Component
+{
+    private static int _lastId;
+
+    // ---- settings (scene values) ---------------------------------------------------------
+    private float _mass = 1f, _drag, _angularDrag = 0.05f, _maxAngularVelocity = 50f;
+    private bool _useGravity = true, _isKinematic, _canSleep = true;
+    private Vector3? _customCenterOfMass;
+    private RigidbodyConstraints _constraints;
+
+    // ---- run-time state owned by the physics world ---------------------------------------
+    internal int id;
+    internal bool live;
+    internal JitterBody? body;
+    internal List<Collider> colliders = new();
+    internal bool shapesDirty;
+    internal Vector3 appliedCenterOfMass, autoCenterOfMass;
+    internal JSymmetricMatrix unitInertia = JSymmetricMatrix.Identity;
+    internal int syncedVersion, depth, assemblyId;
+    internal Vector3 pendingVelocityChange, pendingAngularChange, stepStartVelocity;
+    internal (float linear, float angular) appliedDamping = (-1f, -1f);
+    internal bool hasMovePosition, hasMoveRotation;
+    internal Vector3 movePosition;
+    internal Quaternion moveRotation = Quaternion.Identity;
+    private Vector3 _storedVelocity, _storedAngularVelocity;
+
+    public Rigidbody() { id = Interlocked.Increment(ref _lastId); }
+
+    /// <summary>Mass in kilograms; the inertia follows the shapes, scaled to it.</summary>
+    public float mass
+    {
+        get => _mass;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be a positive number.");
+            _mass = value;
+            if (Body is { } b) ApplyMass(b);
+        }
+    }
+
+    /// <summary>Linear drag: each step the velocity is divided by (1 + drag × dt).</summary>
+    public float drag { get => _drag; set => _drag = NonNegative(value, nameof(drag)); }
+
+    /// <summary>Angular drag: each step the angular velocity is divided by (1 + angularDrag × dt).</summary>
+    public float angularDrag { get => _angularDrag; set => _angularDrag = NonNegative(value, nameof(angularDrag)); }
+
+    public bool useGravity
+    {
+        get => _useGravity;
+        set => _useGravity = value;
+    }
+
+    /// <summary>A kinematic body is moved by game code only: forces, gravity and contacts leave it alone.</summary>
+    public bool isKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Body is not { } b) return;
+            b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            if (!value) { ApplyMass(b); b.SetActivationState(true); }
+            pendingVelocityChange = pendingAngularChange = Vector3.Zero;
+        }
+    }
+
+    /// <summary>False keeps the body awake for ever (a ridden bicycle must never fall asleep).</summary>
+    public bool canSleep
+    {
+        get => _canSleep;
+        set { _canSleep = value; if (Body is { } b) ApplySleep(b); }
+    }
+
+    /// <summary>Angular speed limit in rad/s, applied every step; may be infinite.</summary>
+    public float maxAngularVelocity
+    {
+        get => _maxAngularVelocity;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Must be 0 or more.");
+            _maxAngularVelocity = value;
+        }
+    }
+
+    /// <summary>Frozen motion, along and about the world axes.</summary>
+    public RigidbodyConstraints constraints
+    {
+        get => _constraints;
+        set { _constraints = value; if (Body is { } b) b.AllowedMotion = AllowedMotion(value); }
+    }
+
+    public bool freezeRotation
+    {
+        get => (_constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        set => constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
+    }
+
+    /// <summary>World-space velocity of the centre of mass.</summary>
+    public Vector3 velocity
+    {
+        get => Body is { } b ? b.Velocity.ToN() : _storedVelocity;
+        set
+        {
+            Finite(value, nameof(velocity));
+            if (Body is { } b) { b.Velocity = Masked(value, linear: true).ToJ(); b.SetActivationState(true); }
+            else _storedVelocity = value;
+        }
+    }
+
+    /// <summary>World-space angular velocity in rad/s.</summary>
+    public Vector3 angularVelocity
+    {
+        get => Body is { } b ? b.AngularVelocity.ToN() : _storedAngularVelocity;
+        set
+        {
+            Finite(value, nameof(angularVelocity));
+            if (Body is { } b) { b.AngularVelocity = Masked(value, linear: false).ToJ(); b.SetActivationState(true); }
+            else _storedAngularVelocity = value;
+        }
+    }
+
+    /// <summary>
+    /// Centre of mass in the body's local frame (rotation and position of the object, not its
+    /// scale). Computed from the solid shapes until set; <see cref="ResetCenterOfMass"/> returns to that.
+    /// </summary>
+    public Vector3 centerOfMass
+    {
+        get => _customCenterOfMass ?? autoCenterOfMass;
+        set
+        {
+            Finite(value, nameof(centerOfMass));
+            _customCenterOfMass = value;
+            if (Body is { } b) ApplyCenterOfMass(b, value);
+        }
+    }
+
+    public void ResetCenterOfMass()
+    {
+        _customCenterOfMass = null;
+        if (Body is { } b) ApplyCenterOfMass(b, autoCenterOfMass);
+    }
+
+    public Vector3 worldCenterOfMass => Body is { } b ? b.Position.ToN() : transform.TransformPoint(centerOfMass);
+
+    /// <summary>The body's pose in the simulation (equal to the transform's right after a step).</summary>
+    public Vector3 position
+    {
+        get => Body is { } b ? b.Position.ToN() - Vector3.Transform(appliedCenterOfMass, b.Orientation.ToN()) : transform.position;
+        set
+        {
+            Finite(value, nameof(position));
+            transform.position = value;
+            if (Body is { } b) { TeleportToTransform(b); syncedVersion = transform.version; }
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get => Body is { } b ? b.Orientation.ToN() : transform.rotation;
+        set
+        {
+            transform.rotation = value;
+            if (Body is { } b) { TeleportToTransform(b); syncedVersion = transform.version; }
+        }
+    }
+
+    public bool IsSleeping() => Body is { } b && !b.IsActive;
+    public void WakeUp() => Body?.SetActivationState(true);
+    public void Sleep() => Body?.SetActivationState(false);
+
+    /// <summary>The Jitter body, creating it first if this body was enabled since the last step.</summary>
+    internal JitterBody? Body
+    {
+        get
+        {
+            if (!live) return null;
+            if (body is null) engine.Physics.Resolve();
+            return body;
+        }
+    }
+
+    protected override void OnEnable() => engine.Physics.RigidbodyEnabled(this);
+    protected override void OnDisable() => engine.Physics.RigidbodyDisabled(this);
+
+    protected override Component CloneFor(SceneObject target)
+    {
+        var copy = (Rigidbody)base.CloneFor(target);
+        copy.id = Interlocked.Increment(ref _lastId);
+        copy.live = false;
+        copy.body = null;
+        copy.colliders = new List<Collider>();
+        copy.pendingVelocityChange = copy.pendingAngularChange = Vector3.Zero;
+        copy.hasMovePosition = copy.hasMoveRotation = false;
+        copy.appliedDamping = (-1f, -1f);
+        return copy;
+    }
+
+    private static float NonNegative(float v, string what)
+    {
+        if (!float.IsFinite(v) || v < 0f) throw new ArgumentOutOfRangeException(what, v, "Must be a finite number, 0 or more.");
+        return v;
+    }
+
+    private static void Finite(Vector3 v, string what)
+    {
+        if (!JitterMath.IsFinite(v)) throw new ArgumentException($"{what} must be finite, got {v}.", what);
+    }
+}
