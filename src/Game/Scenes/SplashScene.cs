@@ -15,6 +15,6 @@ public static class SplashScene
         bike.transform.eulerAngles = new Vector3(0, 90, 0);
         Shapes.Camera(scene, "Main Camera", new Vector3(-2.5f, 1.6f, -3.5f), new Vector3(0.2f, 0.9f, 2.5f), 55f);
         scene.CreateObject("SplashManager").AddComponent<splashmanager>();
-        // overlay: title and progress bar, added with the UI layer
+        SplashOverlay.Build(scene);
     }
 }
