@@ -1,0 +1,33 @@
+using PedalCourier.Platform.UI;
+using Image = PedalCourier.Platform.UI.Image;
+
+namespace PedalCourier.Desktop.Ui;
+
+/// <summary>Draws one canvas's graphics in tree order onto the current target.</summary>
+internal sealed class CanvasDrawer
+{
+    private readonly ImageDrawer _images;
+    private readonly TextDrawer _texts;
+    private readonly List<UiDrawItem> _items = new();
+
+    public CanvasDrawer(ImageDrawer images, TextDrawer texts)
+    {
+        _images = images;
+        _texts = texts;
+    }
+
+    public void Draw(Canvas canvas, PixelMap map)
+    {
+        _items.Clear();
+        UiTree.Collect(canvas, _items);
+        foreach (var item in _items)
+        {
+            if (item.alpha <= 0f) continue;
+            switch (item.graphic)
+            {
+                case Image image: _images.Draw(image, image.rectTransform.canvasRect, map, item.alpha); break;
+                case Text text: _texts.Draw(text, text.rectTransform.canvasRect, map, item.alpha); break;
+            }
+        }
+    }
+}

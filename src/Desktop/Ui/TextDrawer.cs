@@ -1,0 +1,61 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Desktop.Ui;
+
+/// <summary>
+/// Draws labels line by line as <see cref="TextLayout"/> breaks them, placed by the label's
+/// alignment. Layouts are kept per label until its text, size or rectangle changes, since
+/// measuring is the costly part.
+/// </summary>
+internal sealed class TextDrawer
+{
+    private readonly UiFonts _fonts;
+    private readonly ConditionalWeakTable<Text, Cached> _cache = new();
+
+    private sealed record Cached(LayoutKey key, TextLayoutResult layout);
+
+    private readonly record struct LayoutKey(string text, float size, Vector2 box, bool bold, float spacing,
+        HorizontalWrapMode h, VerticalWrapMode v, bool bestFit, float minSize);
+
+    public TextDrawer(UiFonts fonts) { _fonts = fonts; }
+
+    public void Draw(Text label, Rect canvasRect, PixelMap map, float alpha)
+    {
+        if (label.text.Length == 0) return;
+        var color = PaintColors.ToRaylib(label.tintedColor, alpha);
+        if (color.A == 0) return;
+        var layout = LayoutFor(label, canvasRect.size);
+        if (layout.lines.Count == 0) return;
+
+        var r = map.ToPixels(canvasRect);
+        float k = map.scale;
+        float blockHeight = layout.height * k;
+        int column = (int)label.alignment % 3, row = (int)label.alignment / 3;
+        float top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) * 0.5f, _ => r.Y + r.Height - blockHeight };
+        var font = _fonts.For(label.bold);
+        float size = layout.fontSize * k;
+        for (int i = 0; i < layout.lines.Count; i++)
+        {
+            var line = layout.lines[i];
+            if (line.text.Length == 0) continue;
+            float width = line.width * k;
+            float x = column switch { 0 => r.X, 1 => r.X + (r.Width - width) * 0.5f, _ => r.X + r.Width - width };
+            float y = top + i * layout.lineAdvance * k;
+            // Whole pixels keep the glyphs' edges from shimmering as things move.
+            Raylib.DrawTextEx(font, line.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
+        }
+    }
+
+    private TextLayoutResult LayoutFor(Text label, Vector2 box)
+    {
+        var key = new LayoutKey(label.text, label.fontSize, box, label.bold, label.lineSpacing,
+            label.horizontalOverflow, label.verticalOverflow, label.resizeTextForBestFit, label.resizeTextMinSize);
+        if (_cache.TryGetValue(label, out var cached) && cached.key == key) return cached.layout;
+        var layout = TextLayout.Build(label, box, _fonts);
+        _cache.AddOrUpdate(label, new Cached(key, layout));
+        return layout;
+    }
+}
