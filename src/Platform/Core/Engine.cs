@@ -49,6 +49,7 @@ public sealed partial class Engine : IDisposable
     public AudioSystem Audio { get; }
     public Screen Screen { get; } = new();
     public Platform Platform { get; } = new();
+    public Effects.Haptics Haptics { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Tests set this so a throwing callback fails the test instead of being logged.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using PedalCourier.Platform.UI;
+
 namespace PedalCourier.Platform;
 
 /// <summary>A viewpoint; the enabled camera of highest depth draws the frame.</summary>
@@ -8,4 +11,21 @@ public sealed class Camera : Component
     public float farClipPlane { get; set; } = 1000f;
     public float depth { get; set; }
     public Color backgroundColor { get; set; } = new(0.53f, 0.73f, 0.92f);
+
+    /// <summary>The ray from the camera through a screen pixel (origin top-left, y down).</summary>
+    public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 screenPoint) =>
+        CameraProjection.ScreenRay(this, screenPoint, engine.Screen.width, engine.Screen.height);
+
+    /// <summary>The pixel a world point projects to; false when it lies behind the camera.</summary>
+    public bool WorldToScreenPoint(Vector3 world, out Vector2 screenPoint) =>
+        CameraProjection.WorldToScreen(this, world, engine.Screen.width, engine.Screen.height, out screenPoint);
+
+    /// <summary>The camera that draws the frame: enabled, active, highest depth.</summary>
+    public static Camera? Main(Engine engine)
+    {
+        Camera? best = null;
+        foreach (var cam in engine.FindObjectsOfType<Camera>())
+            if (cam.isActiveAndEnabled && (best is null || cam.depth > best.depth)) best = cam;
+        return best;
+    }
 }
