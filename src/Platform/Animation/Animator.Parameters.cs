@@ -19,12 +19,14 @@ public sealed partial class Animator
     public Animator BindBool(string parameter, string? whenTrue, string? whenFalse = null)
     {
         _boolBindings.Add(new BoolBinding(parameter, whenTrue, whenFalse));
+        EnterIfIdle();
         return this;
     }
 
     public Animator BindTrigger(string trigger, string state)
     {
         _triggerBindings[trigger] = state;
+        EnterIfIdle();
         return this;
     }
 

@@ -49,11 +49,12 @@ public sealed partial class Animator : Component
     public AnimatorState? GetState(string stateName) => _states.GetValueOrDefault(stateName);
     public bool IsPlaying(string stateName) => _live && _current?.Name == stateName;
 
-    /// <summary>Adds a state, or replaces the one of the same name.</summary>
+    /// <summary>Adds a state, or replaces the one of the same name. An animator that is on but idle enters at once.</summary>
     public Animator AddState(AnimatorState state)
     {
         if (!_states.ContainsKey(state.Name)) _stateOrder.Add(state.Name);
         _states[state.Name] = state;
+        EnterIfIdle();
         return this;
     }
 
@@ -78,9 +79,8 @@ public sealed partial class Animator : Component
     protected override void OnEnable()
     {
         _live = true;
-        string? name = _pending ?? TakeBoundTrigger() ?? ResolveBools() ?? defaultState ?? _stateOrder.FirstOrDefault();
-        _pending = null;
-        if (name is not null && _states.TryGetValue(name, out var state)) Begin(state, 0);
+        _current = null;
+        EnterIfIdle();
     }
 
     protected override void OnDisable() => _live = false;
@@ -109,6 +109,19 @@ public sealed partial class Animator : Component
         copy._pending = null;
         copy._time = 0;
         return copy;
+    }
+
+    /// <summary>
+    /// Picks the entry state when on with nothing playing: on enable, and when code adds states to
+    /// an animator that was already on (one added at run time is enabled before it has any).
+    /// </summary>
+    private void EnterIfIdle()
+    {
+        if (!_live || _current is not null) return;
+        string? name = _pending ?? TakeBoundTrigger() ?? ResolveBools() ?? defaultState ?? _stateOrder.FirstOrDefault();
+        if (name is null || !_states.TryGetValue(name, out var state)) return;
+        _pending = null;
+        Begin(state, 0);
     }
 
     private void Begin(AnimatorState state, double startTime)
