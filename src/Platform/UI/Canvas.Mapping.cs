@@ -44,7 +44,8 @@ public sealed partial class Canvas
         }
         canvasPoint = default;
         var cam = eventCamera;
-        if (cam is null) return false;
+        var scale = transform.lossyScale;
+        if (cam is null || MathF.Abs(scale.X) < 1e-12f || MathF.Abs(scale.Y) < 1e-12f || MathF.Abs(scale.Z) < 1e-12f) return false;
         var (origin, dir) = CameraProjection.ScreenRay(cam, screen, s.width, s.height);
         var normal = transform.forward;
         float facing = Vector3.Dot(dir, normal);

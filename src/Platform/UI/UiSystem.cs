@@ -61,15 +61,22 @@ public sealed partial class UiSystem
         foreach (var c in _canvases)
             if (EngineObject.IsAlive(c) && c.isActiveAndEnabled && c.isRootCanvas) into.Add(c);
         if (into.Count < 2) return;
-        var keys = new Dictionary<Canvas, List<int>>(ReferenceEqualityComparer.Instance);
-        foreach (var c in into) keys[c] = HierarchyPath(c);
-        into.Sort((a, b) =>
-        {
-            int k = (a.renderMode == RenderMode.ScreenSpaceOverlay).CompareTo(b.renderMode == RenderMode.ScreenSpaceOverlay);
-            if (k != 0) return k;
-            k = a.sortingOrder.CompareTo(b.sortingOrder);
-            return k != 0 ? k : ComparePaths(keys[a], keys[b]);
-        });
+        foreach (var path in _paths.Values) { path.Clear(); _sparePaths.Push(path); }
+        _paths.Clear();
+        foreach (var c in into) _paths[c] = HierarchyPath(c, _sparePaths.Count > 0 ? _sparePaths.Pop() : new List<int>());
+        into.Sort(_compareCanvases ??= CompareCanvases);
+    }
+
+    private readonly Dictionary<Canvas, List<int>> _paths = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<int>> _sparePaths = new();
+    private Comparison<Canvas>? _compareCanvases;
+
+    private int CompareCanvases(Canvas a, Canvas b)
+    {
+        int k = (a.renderMode == RenderMode.ScreenSpaceOverlay).CompareTo(b.renderMode == RenderMode.ScreenSpaceOverlay);
+        if (k != 0) return k;
+        k = a.sortingOrder.CompareTo(b.sortingOrder);
+        return k != 0 ? k : ComparePaths(_paths[a], _paths[b]);
     }
 
     public List<Canvas> GetCanvasesInDrawOrder()
@@ -79,9 +86,9 @@ public sealed partial class UiSystem
         return list;
     }
 
-    private List<int> HierarchyPath(Canvas c)
+    /// <summary>Scene (active first), root index, then sibling indices down to the canvas.</summary>
+    private List<int> HierarchyPath(Canvas c, List<int> path)
     {
-        var path = new List<int>();
         Transform t = c.transform;
         for (; t.parent is not null; t = t.parent) path.Add(t.GetSiblingIndex());
         path.Add(IndexOf(t.sceneObject.scene.rootObjects, t.sceneObject));
