@@ -1,5 +1,4 @@
 using Raylib_cs;
-using PedalCourier.Desktop.Window;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
@@ -12,19 +11,21 @@ namespace PedalCourier.Desktop.Ui;
 /// loaded by the constructor when the window is already open, else by <see cref="Load"/>.
 /// Also installs its font as the engine's text measurer, so layout queries match what is drawn.
 /// </summary>
-public sealed class UiPainter : IScreenLayer
+public sealed class UiPainter : IDisposable
 {
     private UiFonts? _fonts;
     private SpriteTextures? _sprites;
     private WorldCanvasSurfaces? _surfaces;
     private CanvasDrawer? _drawer;
     private readonly List<Canvas> _canvases = new();
+    private Engine? _measuredEngine;
 
     public UiPainter()
     {
         if (Raylib.IsWindowReady()) Load();
     }
 
+    /// <summary>Loads the font and prepares the drawers; safe to call again. Needs the open window.</summary>
     public void Load()
     {
         if (_fonts is not null) return;
@@ -38,7 +39,11 @@ public sealed class UiPainter : IScreenLayer
     {
         if (_fonts is null && Raylib.IsWindowReady()) Load();
         if (_fonts is null || _drawer is null || _surfaces is null) return;
-        if (!ReferenceEquals(engine.Ui.textMeasurer, _fonts)) engine.Ui.textMeasurer = _fonts;
+        if (!ReferenceEquals(engine.Ui.textMeasurer, _fonts))
+        {
+            engine.Ui.textMeasurer = _fonts;
+            _measuredEngine = engine;
+        }
 
         engine.Ui.GetCanvasesInDrawOrder(_canvases);
         _surfaces.BeginFrame();
@@ -66,6 +71,10 @@ public sealed class UiPainter : IScreenLayer
 
     public void Dispose()
     {
+        // The font is about to go: layout queries fall back to the estimate.
+        if (_measuredEngine is not null && ReferenceEquals(_measuredEngine.Ui.textMeasurer, _fonts))
+            _measuredEngine.Ui.textMeasurer = ApproximateTextMeasurer.Instance;
+        _measuredEngine = null;
         _surfaces?.Dispose();
         _sprites?.Dispose();
         _fonts?.Dispose();
