@@ -52,9 +52,10 @@ public class RestingTests
         var rb = w.DynamicBox("Box", new Vector3(0, 10, 0));
         const int n = 25;
         w.Step(n);
-        // Each step adds g·dt to the velocity, then moves by the new velocity.
-        float dt = PhysicsTestWorld.Dt;
-        Assert.Equal(-9.81f * n * dt, rb.velocity.Y, 3);
-        Assert.Equal(10f - 9.81f * dt * dt * n * (n + 1) / 2f, rb.transform.position.Y, 3);
+        // Each substep adds g·h to the velocity, then moves by the new velocity.
+        int substeps = w.Physics.substepCount, m = n * substeps;
+        float h = PhysicsTestWorld.Dt / substeps;
+        Assert.Equal(-9.81f * n * PhysicsTestWorld.Dt, rb.velocity.Y, 3);
+        Assert.Equal(10f - 9.81f * h * h * m * (m + 1) / 2f, rb.transform.position.Y, 3);
     }
 }

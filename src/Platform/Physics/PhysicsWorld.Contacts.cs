@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly Dictionary<ulong, ContactPair> _contactPairs = new();
+    private readonly Dictionary<ArbiterKey, float> _stepImpulses = new();
     private Action<Arbiter>? _onBeginCollideCache;
     private Action<Arbiter> _onBeginCollide => _onBeginCollideCache ??= OnBeginCollide;
 
@@ -50,6 +51,7 @@ public sealed partial class PhysicsWorld
                 AddCollisionEvents(kind, arbiter, s1.Owner, s2.Owner);
             }
         }
+        _stepImpulses.Clear();
 
         _keyScratch.Clear();
         foreach (var (key, pair) in _contactPairs)
@@ -72,7 +74,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < 4; i++) if ((cd.UsageMask & (1u << i)) != 0) count++;
         var toSecond = new ContactPoint[count];
         var toFirst = new ContactPoint[count];
-        float impulse = 0f;
         var normalSum = Vector3.Zero;
         int k = 0;
         for (int i = 0; i < 4; i++)
@@ -86,16 +87,39 @@ public sealed partial class PhysicsWorld
             var point = (a + b) * 0.5f;
             toSecond[k] = new ContactPoint(point, n, separation, c2, c1);
             toFirst[k] = new ContactPoint(point, -n, separation, c1, c2);
-            impulse += c.Impulse;
             normalSum += n;
             k++;
         }
-        // Jitter keeps the impulse of the last substep; the step's total is about that many times it.
-        var j = normalSum.LengthSquared() > 0f ? Vector3.Normalize(normalSum) * (impulse * _world.SubstepCount) : Vector3.Zero;
+        _stepImpulses.TryGetValue(cd.Key, out float impulse);
+        var j = normalSum.LengthSquared() > 0f ? Vector3.Normalize(normalSum) * impulse : Vector3.Zero;
         var v1 = Velocity(c1);
         var v2 = Velocity(c2);
         _events.Add(new PhysicsEvent(kind, c2, c1, new Collision(c1, v1 - v2, j, toSecond), false));
         _events.Add(new PhysicsEvent(kind, c1, c2, new Collision(c2, v2 - v1, -j, toFirst), false));
+    }
+
+    /// <summary>
+    /// Jitter keeps only the last substep's contact impulses, but an impact is mostly absorbed in
+    /// the first: sum them over the step. Each arbiter is counted once, from its first body or,
+    /// when that is not one of ours, from its second.
+    /// </summary>
+    private void OnPostSubStep(Jitter2.TimeStep step)
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            var b = rb.body!;
+            if (!b.IsActive) continue;
+            foreach (var arbiter in b.Contacts)
+            {
+                if (!ReferenceEquals(arbiter.Body1, b) && arbiter.Body1.Tag is Rigidbody) continue;
+                ref var cd = ref arbiter.Handle.Data;
+                float sum = 0f;
+                for (int i = 0; i < 4; i++) if ((cd.UsageMask & (1u << i)) != 0) sum += ContactAt(ref cd, i).Impulse;
+                if (sum == 0f) continue;
+                _stepImpulses.TryGetValue(cd.Key, out float total);
+                _stepImpulses[cd.Key] = total + sum;
+            }
+        }
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int i)

@@ -27,8 +27,6 @@ public sealed partial class PhysicsWorld
                     rb.TeleportTo(b, rb.hasMovePosition ? rb.movePosition : rb.position, rb.hasMoveRotation ? rb.moveRotation : b.Orientation.ToN());
                     rb.hasMovePosition = rb.hasMoveRotation = false;
                 }
-                // Gravity must not wake a sleeping body; pushes do.
-                if (rb.useGravity && b.IsActive) b.Velocity += (_gravity * dt).ToJ();
                 ApplyPendingChanges(rb, b);
             }
             rb.ApplyDamping(b, dt);
@@ -81,20 +79,45 @@ public sealed partial class PhysicsWorld
         var w = JitterMath.AngularVelocityBetween(b.Orientation.ToN(), rot, dt);
         b.Velocity = v.ToJ();
         b.AngularVelocity = w.ToJ();
-        rb.pendingVelocityChange = rb.pendingAngularChange = Vector3.Zero;
+        rb.ClearPendingForces();
     }
 
     private static void ApplyPendingChanges(Rigidbody rb, Jitter2.Dynamics.RigidBody b)
     {
-        if (rb.pendingVelocityChange == Vector3.Zero && rb.pendingAngularChange == Vector3.Zero) return;
-        var dv = rb.Masked(rb.pendingVelocityChange, linear: true);
-        var dw = rb.Masked(rb.pendingAngularChange, linear: false);
-        rb.pendingVelocityChange = rb.pendingAngularChange = Vector3.Zero;
-        b.Velocity += dv.ToJ();
-        b.AngularVelocity += dw.ToJ();
-        // Jitter does not wake a sleeping body for a velocity change; a push must.
-        b.SetActivationState(true);
-        rb.ClampAngularVelocity(b);
+        rb.stepVelocityChange = rb.Masked(rb.continuousVelocityChange, linear: true);
+        rb.stepAngularChange = rb.Masked(rb.continuousAngularChange, linear: false);
+        rb.continuousVelocityChange = rb.continuousAngularChange = Vector3.Zero;
+        bool pushed = rb.stepVelocityChange != Vector3.Zero || rb.stepAngularChange != Vector3.Zero;
+        if (rb.pendingVelocityChange != Vector3.Zero || rb.pendingAngularChange != Vector3.Zero)
+        {
+            b.Velocity += rb.Masked(rb.pendingVelocityChange, linear: true).ToJ();
+            b.AngularVelocity += rb.Masked(rb.pendingAngularChange, linear: false).ToJ();
+            rb.pendingVelocityChange = rb.pendingAngularChange = Vector3.Zero;
+            rb.ClampAngularVelocity(b);
+            pushed = true;
+        }
+        // Jitter wakes a body for none of this by itself; a push must.
+        if (pushed) b.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Gravity and continuous forces, a share per substep. Written to the body's data directly:
+    /// the Velocity setter would count as a push and keep a resting body from falling asleep.
+    /// </summary>
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        float h = step.SubstepDt, share = 1f / step.SubstepCount;
+        var gravity = _gravity * h;
+        foreach (var rb in _rigidbodies)
+        {
+            var b = rb.body!;
+            if (b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+            var dv = rb.stepVelocityChange * share;
+            if (rb.useGravity) dv += rb.Masked(gravity, linear: true);
+            ref var data = ref b.Data;
+            data.Velocity += dv.ToJ();
+            if (rb.stepAngularChange != Vector3.Zero) data.AngularVelocity += (rb.stepAngularChange * share).ToJ();
+        }
     }
 
     private void SyncAfterStep()
@@ -104,6 +127,12 @@ public sealed partial class PhysicsWorld
             var b = rb.body!;
             if (b.MotionType == MotionType.Dynamic)
             {
+                if (!b.IsActive)
+                {
+                    // The island fell asleep at the start of the step, after gravity was added.
+                    b.Data.Velocity = JVector.Zero;
+                    b.Data.AngularVelocity = JVector.Zero;
+                }
                 rb.ClampAngularVelocity(b);
                 rb.WritePoseToTransform(b);
             }

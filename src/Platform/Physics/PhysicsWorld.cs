@@ -22,12 +22,14 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        // Gravity is ours, added with the other velocity changes before each step: Jitter's own
-        // gravity reaches a new body one step late.
+        // Gravity is ours, added with the continuous forces at each substep: Jitter's own gravity
+        // reaches a new body one step late.
         _world = new World { SubstepCount = 4, SolverIterations = (6, 4), Gravity = Jitter2.LinearMath.JVector.Zero };
         _filter = new ContactFilter(this);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
+        _world.PreSubStep += OnPreSubStep;
+        _world.PostSubStep += OnPostSubStep;
     }
 
     internal World world => _world;

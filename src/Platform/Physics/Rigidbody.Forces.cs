@@ -5,21 +5,23 @@ namespace PedalCourier.Platform.Physics;
 
 public sealed partial class Rigidbody
 {
-    // Every mode is turned into a velocity change at once and applied just before the next step:
-    // Jitter's own force accumulator lags a step behind, and it has no torque accumulator at all.
+    // Every mode becomes a velocity change. Instant ones are applied just before the next step;
+    // continuous ones are spread over its substeps, as gravity is, so joint and contact impulses
+    // read per substep stay true. (Jitter's own force accumulator lags a step behind, and it
+    // has no torque accumulator at all.)
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         Finite(force, nameof(force));
         if (_isKinematic) return;
         float dt = StepTime;
-        pendingVelocityChange += mode switch
+        switch (mode)
         {
-            ForceMode.Force => force * (dt / _mass),
-            ForceMode.Acceleration => force * dt,
-            ForceMode.Impulse => force / _mass,
-            _ => force,
-        };
+            case ForceMode.Force: continuousVelocityChange += force * (dt / _mass); break;
+            case ForceMode.Acceleration: continuousVelocityChange += force * dt; break;
+            case ForceMode.Impulse: pendingVelocityChange += force / _mass; break;
+            default: pendingVelocityChange += force; break;
+        }
     }
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
@@ -31,13 +33,13 @@ public sealed partial class Rigidbody
         Finite(torque, nameof(torque));
         if (_isKinematic) return;
         float dt = StepTime;
-        pendingAngularChange += mode switch
+        switch (mode)
         {
-            ForceMode.Force => InverseInertiaTimes(torque) * dt,
-            ForceMode.Acceleration => torque * dt,
-            ForceMode.Impulse => InverseInertiaTimes(torque),
-            _ => torque,
-        };
+            case ForceMode.Force: continuousAngularChange += InverseInertiaTimes(torque) * dt; break;
+            case ForceMode.Acceleration: continuousAngularChange += torque * dt; break;
+            case ForceMode.Impulse: pendingAngularChange += InverseInertiaTimes(torque); break;
+            default: pendingAngularChange += torque; break;
+        }
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>

@@ -31,6 +31,7 @@ public sealed partial class Rigidbody : Component
     internal JSymmetricMatrix unitInertia = JSymmetricMatrix.Identity;
     internal int syncedVersion, depth, assemblyId;
     internal Vector3 pendingVelocityChange, pendingAngularChange, stepStartVelocity;
+    internal Vector3 continuousVelocityChange, continuousAngularChange, stepVelocityChange, stepAngularChange;
     internal (float linear, float angular) appliedDamping = (-1f, -1f);
     internal bool hasMovePosition, hasMoveRotation;
     internal Vector3 movePosition;
@@ -76,7 +77,7 @@ public sealed partial class Rigidbody : Component
             b.Velocity = JVector.Zero;
             b.AngularVelocity = JVector.Zero;
             if (!value) { ApplyMass(b); b.SetActivationState(true); }
-            pendingVelocityChange = pendingAngularChange = Vector3.Zero;
+            ClearPendingForces();
         }
     }
 
@@ -205,11 +206,14 @@ public sealed partial class Rigidbody : Component
         copy.live = false;
         copy.body = null;
         copy.colliders = new List<Collider>();
-        copy.pendingVelocityChange = copy.pendingAngularChange = Vector3.Zero;
+        copy.ClearPendingForces();
         copy.hasMovePosition = copy.hasMoveRotation = false;
         copy.appliedDamping = (-1f, -1f);
         return copy;
     }
+
+    internal void ClearPendingForces() =>
+        pendingVelocityChange = pendingAngularChange = continuousVelocityChange = continuousAngularChange = stepVelocityChange = stepAngularChange = Vector3.Zero;
 
     private static float NonNegative(float v, string what)
     {
