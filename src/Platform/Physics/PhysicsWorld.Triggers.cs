@@ -44,8 +44,8 @@ public sealed partial class PhysicsWorld
         foreach (var (key, pair) in _triggerPairs)
         {
             if (pair.LastSeen == stepCount) continue;
-            // Sleeping bodies are not tested: a pair of resting bodies is still inside, only quiet.
-            if (!IsAwake(pair.A) && !IsAwake(pair.B)) continue;
+            // Sleeping bodies are not tested: a pair with a resting body is still inside, only quiet.
+            if (!IsAwake(pair.A) && !IsAwake(pair.B) && (IsAsleep(pair.A) || IsAsleep(pair.B))) continue;
             _keyScratch.Add(key);
             AddTriggerEvents(EventKind.Exit, pair.A, pair.B);
         }
@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool IsAwake(Collider c) => c.attachedRigidbody?.body is { IsActive: true };
+    private static bool IsAsleep(Collider c) => c.attachedRigidbody?.body is { IsActive: false };
 
     private void AddTriggerEvents(EventKind kind, Collider a, Collider b)
     {
