@@ -1,0 +1,168 @@
+using System.Collections;
+using PedalCourier.Game.Core;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Effects;
+using PedalCourier.Platform.Physics;
+
+namespace PedalCourier.Game.Day;
+
+// A completed day: the home point, the completion panel, the double reward and the ways on.
+public sealed partial class GamePlayController
+{
+    public const int LastDay = 4;
+    public const int CompletePopup = 3, DoubleRewardPopup = 5, NoNetworkPopup = 7, AdFailedPopup = 8;
+    public const float AdNoteSeconds = 2f;
+    public const float DoubleRewardDelaySeconds = 0.75f;
+    public const string HomePointTag = "InHousePoint";
+
+    private bool _dayClosed;
+
+    /// <summary>
+    /// The on-foot player started to overlap <paramref name="other"/>. At the home point with every
+    /// order of the day dealt with, the day can be closed; the point then fires no more in this load.
+    /// </summary>
+    public void OnPlayerTriggerEnter(Collider other)
+    {
+        if (!other || !other.CompareTag(HomePointTag)) return;
+        if (NoCustomerDealed != (CurrentDay?.totalCustomers ?? -1)) return;
+        engine.Log.Info("Level End");
+        engine.Log.Info("House in detect");
+        ShowCompleteBtn();
+        other.enabled = false;
+    }
+
+    public void ShowCompleteBtn() => Show(LevelComplete_Btn);
+
+    /// <summary>Closes the day as complete: advances the day (not past the last), freezes the game under the panel.</summary>
+    public void ShowLevelCompletePopUp()
+    {
+        // The home button and the skip-day reward can both end the day; advancing it twice would
+        // skip a whole day, so only the first call closes it.
+        if (_dayClosed) return;
+        _dayClosed = true;
+        SetAdBadgeRunning(false);
+        int day = SavedDay + 1;
+        engine.Audio.ListenerPaused = true;
+        LetThroughPause(GameWinSound);
+        LetThroughPause(click);
+        if (SoundOn)
+        {
+            MusicStop();
+            if (GameWinSound)
+            {
+                int d = SavedDay;
+                if (d >= 0 && d < DayCompleteClips.Length && DayCompleteClips[d] is { } clip) GameWinSound!.clip = clip;
+                GameWinSound!.Play();
+            }
+            StopSfx(CityAmbianceSound);
+        }
+        int orders = CurrentDay?.totalCustomers ?? 0;
+        if (LevelCompleteOrderText) LevelCompleteOrderText!.text = Dec(orders);
+        if (LevelCompleteCashText) LevelCompleteCashText!.text = Dec(Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel));
+        Show(At(popups, CompletePopup));
+        if (SavedDay == LastDay)
+        {
+            Hide(LevelCompleteNextBtn);
+            Show(LevelCompleteReplayBtn);
+            Save(SaveKeys.NoCustomerDealed, 0);
+        }
+        else
+        {
+            Prefs.SetInt(SaveKeys.JobDay, SavedDay + 1);
+            Save(SaveKeys.NoCustomerDealed, 0);
+        }
+        ReportLevelCompleted(Dec(day));
+        TrackEvent("day_completed", new Dictionary<string, string>
+        {
+            ["day"] = Dec(day),
+            ["cash_earned"] = Dec(Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel)),
+            ["orders_completed"] = Dec(orders),
+        });
+        if (AdsServiceExists())
+        {
+            AdsShowInterstitial("Level Complete");
+            AdsShowCustomBanner();
+            AdsHideBanner();
+        }
+        Time.timeScale = 0f;
+    }
+
+    /// <summary>The completion panel's watch-an-advert button: pays the day's earnings a second time.</summary>
+    public void DoubleReward()
+    {
+        LetThroughPause(click);
+        PlaySfx(click);
+        if (!engine.Platform.isNetworkReachable)
+        {
+            Show(At(popups, NoNetworkPopup));
+            StartCoroutine(CloseAdPopUps());
+            return;
+        }
+        if (AdsServiceExists()) AdsShowRewardedAd(SucessAd, FailAd, "2XReward RewardedAd");
+    }
+
+    public void SucessAd() => StartCoroutine(ShowSucess());
+
+    public IEnumerator ShowSucess()
+    {
+        yield return new WaitForSecondsRealtime(DoubleRewardDelaySeconds);
+        PlaySfx(SucessSound);
+        Hide(At(popups, CompletePopup));
+        Show(At(popups, DoubleRewardPopup));
+        int amount = Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel);
+        if (amount > 0) EconomyManager.AddCash(amount);
+        Save(SaveKeys.TotalcashEarnedInLevel, 0);
+        if (CashAmmount) CashAmmount!.text = Dec(EconomyManager.CurrentCash);
+    }
+
+    public void FailAd()
+    {
+        Show(At(popups, AdFailedPopup));
+        StartCoroutine(CloseAdPopUps());
+    }
+
+    public IEnumerator CloseAdPopUps()
+    {
+        yield return new WaitForSecondsRealtime(AdNoteSeconds);
+        Hide(At(popups, NoNetworkPopup));
+        Hide(At(popups, AdFailedPopup));
+    }
+
+    /// <summary>The completion panel's refusal: the day's earnings are not offered again.</summary>
+    public void NoThanks()
+    {
+        PlaySfx(click);
+        Save(SaveKeys.TotalcashEarnedInLevel, 0);
+    }
+
+    /// <summary>Close buttons of the panels; the panel closes itself.</summary>
+    public void Crossbtn() => PlaySfx(click);
+
+    /// <summary>Reloads the gameplay scene, which starts the day saved in "JobDay".</summary>
+    public void NextLevelBtn()
+    {
+        engine.Audio.ListenerPaused = true;
+        Time.timeScale = 1f;
+        Hide(At(popups, 2));
+        MusicNormal();
+        Vibrate(HapticPattern.Success);
+        if (SoundOn)
+        {
+            LetThroughPause(click);
+            PlaySfx(click);
+        }
+        ShowLoading();
+        StartCoroutine(LoadScene(sceneObject.scene.buildIndex));
+    }
+
+    /// <summary>Plays the same day again from its saved order.</summary>
+    public void ReplayBtn()
+    {
+        Time.timeScale = 1f;
+        LetThroughPause(click);
+        PlaySfx(click);
+        ShowLoading();
+        MusicNormal();
+        StartCoroutine(LoadScene(sceneObject.scene.buildIndex));
+    }
+}

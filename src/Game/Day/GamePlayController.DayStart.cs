@@ -1,0 +1,128 @@
+using PedalCourier.Game.Core;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Effects;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Game.Day;
+
+// The day reset when the controller is created and the day start from the saved progress.
+public sealed partial class GamePlayController
+{
+    /// <summary>First day index on which two hits are already counted and two markers hidden.</summary>
+    private const int ShorterHitAllowanceFromDay = 2;
+
+    protected override void Awake()
+    {
+        PlayerVehicleNo = Prefs.GetInt(SaveKeys.BikeNo);
+        NoCustomerDealed = Prefs.GetInt(SaveKeys.NoCustomerDealed);
+        instance = this;
+        // A day resumed in the middle does not ask again for the app to be started.
+        DeliveryApp_Started = NoCustomerDealed != 0;
+        DemoShowCount = 0;
+        LevelNo = 0;
+        BikeHitCount = 0;
+        CanhitAgain = true;
+        FirsttimeEnterBike = CompleteAllOrders = PlayerOnBicycle = BikeDeliveryBoxLidOpen = false;
+        CanDeliverFoodToCustomer = FoodBagInDeliveryBox = LateDelivery = false;
+        skipDayTriggered = levelFailPenaltyApplied = false;
+        NewOrder = OrderAccepted = false;
+        // PickedBag, DeliveryBoxFoodBag, CustommerShadowFoodBag and MobileDevice keep pointing at
+        // objects of an earlier load; those are destroyed and so count as absent everywhere.
+    }
+
+    protected override void Start()
+    {
+        if (SavedDay >= ShorterHitAllowanceFromDay)
+        {
+            Hide(At(HitStars, 0));
+            Hide(At(HitStars, 1));
+            BikeHitCount = 2;
+        }
+        PlaySfx(CityAmbianceSound);
+        ShowDayButtons();
+        if (!Prefs.HasKey(SaveKeys.JobDay)) Save(SaveKeys.JobDay, 0);
+        for (int i = 0; i < LevelsMain.Length; i++) Show(LevelsMain[i], i == SavedDay);
+        Show(ParkedBicycle);
+        LevelNo = SavedDay;
+        if (DayNo) DayNo!.text = Dec(SavedDay + 1);
+        if (OrderDeliverdText) OrderDeliverdText!.text = $"{Dec(NoCustomerDealed)}/{Dec(CurrentDay?.totalCustomers ?? 0)}";
+        TutorialBadge_text = TutorialBadge ? TutorialBadge!.GetComponentInChildren<Text>(includeInactive: true) : null;
+        StartTutorialOrHint();
+        Hide(RiddenBikeExitBtn);
+        LoadPurchasedFurniture();
+        engine.Audio.ListenerPaused = !SoundOn;
+        EconomyManager.ApplyOrderRewards(this);
+        RepairOfferSettings();
+        totalOrdersInDay = CurrentDay?.totalCustomers ?? 0;
+        orderDeliveredCount = Math.Clamp(NoCustomerDealed, 0, Math.Max(totalOrdersInDay, 0));
+        UpdateOrderProgressUI();
+        UpdateCashDisplay();
+        ReportLevelStarted(Dec(SavedDay + 1));
+        StartOfferRotation();
+        TrackEvent("day_started", new Dictionary<string, string>
+        {
+            ["day"] = Dec(SavedDay + 1),
+            ["vehicle"] = Dec(PlayerVehicleNo),
+        });
+        // The first order is not asked for here: it reaches the phone once the rider is on the bicycle.
+    }
+
+    protected override void OnDisable()
+    {
+        if (autoOfferRoutine is not null) StopCoroutine(autoOfferRoutine);
+        autoOfferRoutine = null;
+    }
+
+    private void ShowDayButtons()
+    {
+        int day = SavedDay;
+        if (day != 0)
+        {
+            if (day == 1 && Prefs.GetInt(SaveKeys.Level2Instruction) == 0) Show(Level2Intruction);
+            Show(HouseNavigatorPos);
+            return;
+        }
+        Hide(StoreBtn);
+        Show(HouseNavigatorPos, Prefs.GetInt(SaveKeys.HouseBought) != 0);
+        if (NoCustomerDealed == 0 && OrderRejectBtn) OrderRejectBtn!.interactable = false;
+    }
+
+    private void StartTutorialOrHint()
+    {
+        if (Prefs.GetInt(SaveKeys.TutorialShown) != 0)
+        {
+            Change_TutorialBadge_Text(0);
+            Show(BicycleArrow);
+            HighlightParkedBicycle();
+            return;
+        }
+        Hide(GenralUI);
+        Show(Tutorial_InstructionPOPUP);
+        foreach (var control in Tutorial_ActiveBtn) Hide(control);
+    }
+
+    private void HighlightParkedBicycle()
+    {
+        var outline = ParkedBicycle?.GetComponent<OutlineHighlight>();
+        if (outline) outline!.enabled = true;
+    }
+
+    /// <summary>Scene values that would break the offers are replaced by the ledger's defaults.</summary>
+    private void RepairOfferSettings()
+    {
+        if (cashOfferAmount < 1) cashOfferAmount = EconomyManager.CashOfferAmount;
+        if (offerIntervalSeconds <= 0f) offerIntervalSeconds = EconomyManager.OfferIntervalSeconds;
+        if (orderTimer <= 0f) orderTimer = EconomyManager.DeliveryTimeExtensionSeconds;
+    }
+
+    /// <summary>Wait before the first offer: a quick cash offer, or one whole interval (at least a second).</summary>
+    internal float OfferRotationInitialDelay() => showCashOfferOnDayStart ? 1.5f : MathF.Max(offerIntervalSeconds, 1f);
+
+    private void StartOfferRotation()
+    {
+        if (!OfferManagerFound() || offerIntervalSeconds <= 0f) return;
+        if (autoOfferRoutine is not null) StopCoroutine(autoOfferRoutine);
+        autoOfferIndex = 0;
+        autoOfferRoutine = StartCoroutine(OfferRotationLoop(OfferRotationInitialDelay()));
+    }
+}

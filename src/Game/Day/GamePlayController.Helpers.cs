@@ -1,0 +1,100 @@
+using System.Globalization;
+using PedalCourier.Game.Core;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Audio;
+using PedalCourier.Platform.Effects;
+using PedalCourier.Platform.Physics;
+
+namespace PedalCourier.Game.Day;
+
+// Small shared steps of the day's operations.
+public sealed partial class GamePlayController
+{
+    private static bool SoundOn => GameManager.Instance.isSound;
+
+    /// <summary>Plays a sound effect while sound is on; an unset source is passed over.</summary>
+    private static void PlaySfx(AudioSource? source)
+    {
+        if (SoundOn && source) source!.Play();
+    }
+
+    private static void StopSfx(AudioSource? source)
+    {
+        if (source) source!.Stop();
+    }
+
+    private static void LetThroughPause(AudioSource? source)
+    {
+        if (source) source!.ignoreListenerPause = true;
+    }
+
+    private void Vibrate(HapticPattern pattern)
+    {
+        if (GameManager.Instance.isVibrate) engine.Haptics.Play(pattern);
+    }
+
+    private static void Show(SceneObject? obj, bool shown = true)
+    {
+        if (obj) obj!.SetActive(shown);
+    }
+
+    private static void Hide(SceneObject? obj) => Show(obj, false);
+
+    private static SceneObject? At(IReadOnlyList<SceneObject?>? list, int index) =>
+        list is not null && index >= 0 && index < list.Count && list[index] ? list[index] : null;
+
+    private static SceneObject? ChildOf(SceneObject? obj, int index) =>
+        obj && index >= 0 && index < obj!.transform.childCount ? obj.transform.GetChild(index).sceneObject : null;
+
+    /// <summary>The element of <see cref="ShadowVehicle"/> at <see cref="PlayerVehicleNo"/>.</summary>
+    public SceneObject? ParkedBicycle => At(ShadowVehicle, PlayerVehicleNo);
+
+    /// <summary>The element of <see cref="PlayerVehicle"/> at <see cref="PlayerVehicleNo"/>.</summary>
+    public SceneObject? RiddenBicycle => At(PlayerVehicle, PlayerVehicleNo);
+
+    /// <summary>Freezes or frees the ridden bicycle's body (the phone and the large map hold it still).</summary>
+    private void SetRiddenKinematic(bool kinematic)
+    {
+        var body = RiddenBicycle?.GetComponent<Rigidbody>();
+        if (body) body!.isKinematic = kinematic;
+    }
+
+    /// <summary>Hides the full-screen phone with both its screens.</summary>
+    private void HidePhoneScreens()
+    {
+        Hide(MobileDeviceUI);
+        Hide(ChildOf(MobileDeviceUI, 0));
+        Hide(ChildOf(MobileDeviceUI, 1));
+    }
+
+    private static int SavedDay => Prefs.GetInt(SaveKeys.JobDay);
+
+    private static void Save(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        Prefs.Flush();
+    }
+
+    /// <summary>The current day's record, when it exists.</summary>
+    public LevelData? CurrentDay =>
+        levels is not null && LevelNo >= 0 && LevelNo < levels.Count ? levels[LevelNo] : null;
+
+    /// <summary>The order at <see cref="NoCustomerDealed"/>, when the day has one there.</summary>
+    public CustomerData? CurrentOrder
+    {
+        get
+        {
+            var orders = CurrentDay?.customers;
+            return orders is not null && NoCustomerDealed >= 0 && NoCustomerDealed < orders.Count ? orders[NoCustomerDealed] : null;
+        }
+    }
+
+    private static string Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The payload every order event carries: the day and the order, both counted from 1.</summary>
+    private static Dictionary<string, string> OrderPayload() => new()
+    {
+        ["day"] = Dec(SavedDay + 1),
+        ["order"] = Dec(NoCustomerDealed + 1),
+    };
+}

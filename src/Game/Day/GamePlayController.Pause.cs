@@ -1,0 +1,101 @@
+using System.Collections;
+using PedalCourier.Game.Core;
+using PedalCourier.Game.Scenes;
+using PedalCourier.Platform;
+
+namespace PedalCourier.Game.Day;
+
+// Pause, resume, the way back to the menu, loading screens and scene changes, and the map zoom.
+public sealed partial class GamePlayController
+{
+    /// <summary>Real seconds the loading screen shows before the scene changes.</summary>
+    public const float LoadingSeconds = 4f;
+
+    public const int PausePopup = 1;
+
+    public void BtnPause()
+    {
+        SetAdBadgeRunning(false);
+        LetThroughPause(click);
+        if (SoundOn)
+        {
+            PlaySfx(click);
+            StopSfx(CityAmbianceSound);
+        }
+        engine.Audio.ListenerPaused = true;
+        Show(At(popups, PausePopup));
+        if (AdsServiceExists())
+        {
+            AdsHideBanner();
+            AdsShowCustomBanner();
+        }
+        Time.timeScale = 0f;
+    }
+
+    public void BtnResume()
+    {
+        SetAdBadgeRunning(true);
+        GameManager.Instance.gameover = false;
+        if (AdsServiceExists())
+        {
+            AdsHideCustomBanner();
+            AdsShowBanner();
+        }
+        Time.timeScale = 1f;
+        LetThroughPause(click);
+        if (SoundOn)
+        {
+            // With sound off the listener stays paused, as the day start left it.
+            engine.Audio.ListenerPaused = false;
+            PlaySfx(click);
+            PlaySfx(CityAmbianceSound);
+        }
+        Hide(At(popups, PausePopup));
+    }
+
+    public void BtnMenu()
+    {
+        LetThroughPause(click);
+        PlaySfx(click);
+        Time.timeScale = 1f;
+        ShowLoading();
+        StartCoroutine(LoadScene(SceneNames.MainMenuIndex));
+        MusicNormal();
+    }
+
+    /// <summary>Shows the loading screen, the one with an advert slot when the network is reachable.</summary>
+    public void ShowLoading()
+    {
+        if (AdsServiceExists())
+        {
+            AdsShowCustomBanner();
+            AdsHideBanner();
+        }
+        Show(engine.Platform.isNetworkReachable ? LoadingAd : Loading);
+    }
+
+    /// <summary>Changes to scene <paramref name="ab"/> after the loading time, in real time so frozen panels do not hold it up.</summary>
+    public IEnumerator LoadScene(int ab)
+    {
+        yield return new WaitForSecondsRealtime(LoadingSeconds);
+        if (AdsServiceExists())
+        {
+            AdsHideCustomBanner();
+            AdsShowBanner();
+            ReportLevelRestarted(Dec(SavedDay + 1));
+        }
+        engine.Scenes.LoadScene(ab);
+    }
+
+    public void MapZoomIn_Pressed() => SetMapZoom(true);
+
+    public void MapZoomOut_Pressed() => SetMapZoom(false);
+
+    // The bicycle stands frozen while the map is large.
+    private void SetMapZoom(bool zoomedIn)
+    {
+        PlaySfx(click);
+        MapZoomedIn = zoomedIn;
+        SetRiddenKinematic(zoomedIn);
+    }
+}

@@ -1,0 +1,81 @@
+using PedalCourier.Game.Core;
+
+namespace PedalCourier.Game.Day;
+
+// Skipping an order, counting an order as dealt with, and the end of the day's orders.
+public sealed partial class GamePlayController
+{
+    /// <summary>Skips the current order: the reject button without an offer, or the skip-order offer's reward.</summary>
+    public void ExecuteOrderSkip()
+    {
+        ShowOrderNotifications(4);
+        TrackEvent("order_skipped", OrderPayload());
+        if (Timer.instance) Timer.instance!.StopTimer(true);
+        OrderAccepted = FoodBagInDeliveryBox = LateDelivery = false;
+        Hide(CurrentOrder?.Seller);
+        if (SoundOn)
+        {
+            PlaySfx(click);
+            StopSfx(NotificationSound_2);
+        }
+        SetRiddenKinematic(false);
+        Change_TutorialBadge_Text(2);
+        // The bag and a customer already shown stay in the world; the day just forgets the bag.
+        DeliveryBoxFoodBag = null;
+        HidePhoneScreens();
+        AdvanceOrderAfterSkip();
+    }
+
+    /// <summary>The second half of a skip: the countdown and the route go, and the next order is announced.</summary>
+    public void AdvanceOrderAfterSkip()
+    {
+        if (Timer.instance is { } timer && timer)
+        {
+            if (timer.timerText) timer.timerText!.enabled = false;
+            if (timer.TimerBG) timer.TimerBG!.sceneObject.SetActive(false);
+            timer.StopTimer(true);
+        }
+        CutRoute();
+        IncrementOrderProgress();
+        if (orderDeliveredCount < totalOrdersInDay)
+        {
+            NewOrder = true;
+            Change_TutorialBadge_Text(9);
+            StartCoroutine(ShowNewOrder(AfterSkipWaitSeconds));
+        }
+        else HandleAllOrdersCompleted();
+    }
+
+    /// <summary>Counts the current order as dealt with and saves the new order index at once.</summary>
+    public void IncrementOrderProgress()
+    {
+        if (totalOrdersInDay <= 0) return;
+        if (orderDeliveredCount < totalOrdersInDay) orderDeliveredCount++;
+        NoCustomerDealed = Math.Clamp(orderDeliveredCount, 0, totalOrdersInDay);
+        Save(SaveKeys.NoCustomerDealed, NoCustomerDealed);
+        UpdateOrderProgressUI();
+    }
+
+    /// <summary>The day's last order is dealt with: the rider is sent home, or on day 0 told about the rented house.</summary>
+    public void HandleAllOrdersCompleted()
+    {
+        CompleteAllOrders = true;
+        if (levels is { Count: > 0 })
+        {
+            if (SavedDay != 0 || Prefs.GetInt(SaveKeys.HouseBought) != 0)
+            {
+                Change_TutorialBadge_Text(14);
+                var home = ChildOf(HouseNavigatorPos, 2);
+                if (RiddenBicycle && home) RouteTo(home!.transform);
+                Show(ChildOf(HouseNavigatorPos, 0));
+                Show(ChildOf(HouseNavigatorPos, 1));
+            }
+            else
+            {
+                ShowHouseRentedPanel();
+                Hide(FPECanvas);
+            }
+        }
+        UpdateOrderProgressUI();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using PedalCourier.Game.Core;
+using PedalCourier.Platform;
+
+namespace PedalCourier.Game.Day;
+
+// The first day's controls tutorial: the instruction popup, then one demonstration per control.
+public sealed partial class GamePlayController
+{
+    /// <summary>Game seconds between a control's first use and the next demonstration.</summary>
+    public const float DemonstrationStepSeconds = 1.5f;
+
+    private const int LastDemonstrationStep = 2;
+
+    private static bool TutorialDone => Prefs.GetInt(SaveKeys.TutorialShown) != 0;
+
+    /// <summary>The instruction popup's OK button.</summary>
+    public void OK_TutorialBtn()
+    {
+        PlaySfx(interactionSound);
+        Hide(Tutorial_InstructionPOPUP);
+        Show(ChildOf(Tutorial_ControllersDemo, DemoShowCount));
+        Show(At(Tutorial_ActiveBtn, DemoShowCount));
+        Save(SaveKeys.ContinueBtnshow, 1);
+    }
+
+    /// <summary>The movement joystick was used; advances the tutorial once.</summary>
+    public void ControllerBtn_JoyStickPressed()
+    {
+        if (TutorialDone || JoystickPressed_Once) return;
+        JoystickPressed_Once = true;
+        StartCoroutine(DemonstrationStep());
+    }
+
+    /// <summary>The look pad was used; advances the tutorial once.</summary>
+    public void ControllerBtn_LookPadPressed()
+    {
+        if (TutorialDone || LookPadPressed_Once) return;
+        LookPadPressed_Once = true;
+        StartCoroutine(DemonstrationStep());
+    }
+
+    private IEnumerator DemonstrationStep()
+    {
+        yield return new WaitForSeconds(DemonstrationStepSeconds);
+        PlaySfx(interactionSound_2);
+        Hide(ChildOf(Tutorial_ControllersDemo, DemoShowCount));
+        DemoShowCount++;
+        Show(At(Tutorial_ActiveBtn, DemoShowCount));
+        if (DemoShowCount == LastDemonstrationStep)
+        {
+            Show(BicycleArrow);
+            HighlightParkedBicycle();
+            Save(SaveKeys.TutorialShown, 1);
+            Change_TutorialBadge_Text(0);
+            // The general display was hidden for the tutorial; with the controls learnt it returns.
+            Show(GenralUI);
+        }
+        else Show(ChildOf(Tutorial_ControllersDemo, DemoShowCount));
+    }
+
+    /// <summary>The shop button; the shop itself opens its own panel.</summary>
+    public void shopOpen()
+    {
+        Save(SaveKeys.Level2Instruction, 1);
+        PlaySfx(click);
+    }
+}
