@@ -23,7 +23,11 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
         if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
         // The broad phase keeps pairs it once accepted, so rules changed since are applied here too.
         if (!_world.MayTouch(a.Owner, b.Owner)) return false;
-        if (!a.Owner.isTrigger && !b.Owner.isTrigger) return true;
+        if (!a.Owner.isTrigger && !b.Owner.isTrigger)
+        {
+            _world.PrepareArbiter(a, b, pointA, normal);
+            return true;
+        }
         _world.SenseTrigger(a.Owner, b.Owner);
         return false;
     }

@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace PedalCourier.Platform.Physics;
 
 // Solid contacts: after each step the arbiters of every body are read. A collider pair with an
-// arbiter holding at least one live contact point is touching. The same pass sets each pair's
+// arbiter holding at least one contact point, valid now or used by the step's solve, is touching. The same pass sets each pair's
 // friction and bounce from the two colliders' materials.
 public sealed partial class PhysicsWorld
 {
@@ -17,8 +17,6 @@ public sealed partial class PhysicsWorld
 
     private readonly Dictionary<ulong, ContactPair> _contactPairs = new();
     private readonly Dictionary<ArbiterKey, float> _stepImpulses = new();
-    private Action<Arbiter>? _onBeginCollideCache;
-    private Action<Arbiter> _onBeginCollide => _onBeginCollideCache ??= OnBeginCollide;
 
     /// <summary>Below this sliding speed (m/s) a contact uses static friction, above it dynamic.</summary>
     public float staticFrictionSpeed { get; set; } = 0.1f;
@@ -36,8 +34,8 @@ public sealed partial class PhysicsWorld
                 var key = PairKey(s1.Owner.id, s2.Owner.id);
                 _contactPairs.TryGetValue(key, out var pair);
                 if (pair is not null && pair.LastSeen == stepCount) continue;
-                ApplyMaterials(arbiter, s1.Owner, s2.Owner);
-                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                ApplyMaterials(ref cd, s1.Owner, s2.Owner, SlidingSpeed(arbiter, ref cd));
+                if ((cd.UsageMask & AnySlot) == 0) continue;
 
                 var kind = EventKind.Stay;
                 if (pair is null)
@@ -71,14 +69,14 @@ public sealed partial class PhysicsWorld
         var p1 = arbiter.Body1.Position.ToN();
         var p2 = arbiter.Body2.Position.ToN();
         int count = 0;
-        for (int i = 0; i < 4; i++) if ((cd.UsageMask & (1u << i)) != 0) count++;
+        for (int i = 0; i < 4; i++) if (SlotUsed(cd.UsageMask, i)) count++;
         var toSecond = new ContactPoint[count];
         var toFirst = new ContactPoint[count];
         var normalSum = Vector3.Zero;
         int k = 0;
         for (int i = 0; i < 4; i++)
         {
-            if ((cd.UsageMask & (1u << i)) == 0) continue;
+            if (!SlotUsed(cd.UsageMask, i)) continue;
             ref var c = ref ContactAt(ref cd, i);
             var a = p1 + c.RelativePosition1.ToN();
             var b = p2 + c.RelativePosition2.ToN();
@@ -114,13 +112,18 @@ public sealed partial class PhysicsWorld
                 if (!ReferenceEquals(arbiter.Body1, b) && arbiter.Body1.Tag is Rigidbody) continue;
                 ref var cd = ref arbiter.Handle.Data;
                 float sum = 0f;
-                for (int i = 0; i < 4; i++) if ((cd.UsageMask & (1u << i)) != 0) sum += ContactAt(ref cd, i).Impulse;
+                for (int i = 0; i < 4; i++) if (SlotUsed(cd.UsageMask, i)) sum += ContactAt(ref cd, i).Impulse;
                 if (sum == 0f) continue;
                 _stepImpulses.TryGetValue(cd.Key, out float total);
                 _stepImpulses[cd.Key] = total + sum;
             }
         }
     }
+
+    // Bits 0-3 of the usage mask mark contact slots valid now, bits 4-7 slots the last solve used:
+    // a sliding contact is used and then breaks as the bodies move within the same step.
+    private const uint AnySlot = 0xFF;
+    private static bool SlotUsed(uint mask, int slot) => (mask & (0x11u << slot)) != 0;
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int i)
     {
@@ -135,20 +138,31 @@ public sealed partial class PhysicsWorld
 
     private static Vector3 Velocity(Collider c) => c.attachedRigidbody is { body: not null } rb ? rb.stepStartVelocity : Vector3.Zero;
 
-    private void OnBeginCollide(Arbiter arbiter)
+    /// <summary>
+    /// Called by the narrow phase for a solid pair about to get contacts. Jitter bakes the bounce
+    /// into a contact when it is added, from values it copies off the two bodies, so a new pair's
+    /// arbiter is made here first and given the colliders' combined values.
+    /// </summary>
+    internal void PrepareArbiter(ColliderShape a, ColliderShape b, in JVector point, in JVector normal)
     {
-        ref var cd = ref arbiter.Handle.Data;
-        if (!_shapesById.TryGetValue(cd.Key.Key1, out var s1) || !_shapesById.TryGetValue(cd.Key.Key2, out var s2)) return;
-        ApplyMaterials(arbiter, s1.Owner, s2.Owner);
+        if (_world.GetArbiter(a.ShapeId, b.ShapeId, out _)) return;
+        _world.GetOrCreateArbiter(a.ShapeId, b.ShapeId, a.RigidBody, b.RigidBody, out var arbiter);
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        var p = point.ToN();
+        var rel = PointVelocity(bb, p) - PointVelocity(ba, p);
+        var n = normal.ToN();
+        ApplyMaterials(ref arbiter.Handle.Data, a.Owner, b.Owner, (rel - n * Vector3.Dot(rel, n)).Length());
     }
 
-    private void ApplyMaterials(Arbiter arbiter, Collider a, Collider b)
+    private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, Vector3 point) =>
+        body.Velocity.ToN() + Vector3.Cross(body.AngularVelocity.ToN(), point - body.Position.ToN());
+
+    private void ApplyMaterials(ref ContactData cd, Collider a, Collider b, float slidingSpeed)
     {
         var ma = a.effectiveMaterial;
         var mb = b.effectiveMaterial;
-        ref var cd = ref arbiter.Handle.Data;
-        bool sliding = SlidingSpeed(arbiter, ref cd) > staticFrictionSpeed;
-        cd.Friction = sliding
+        cd.Friction = slidingSpeed > staticFrictionSpeed
             ? PhysicMaterial.Combine(ma.dynamicFriction, ma.frictionCombine, mb.dynamicFriction, mb.frictionCombine)
             : PhysicMaterial.Combine(ma.staticFriction, ma.frictionCombine, mb.staticFriction, mb.frictionCombine);
         cd.Restitution = Math.Clamp(PhysicMaterial.Combine(ma.bounciness, ma.bounceCombine, mb.bounciness, mb.bounceCombine), 0f, 1f);
@@ -157,9 +171,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Tangential speed of one body over the other at the first contact point.</summary>
     private static float SlidingSpeed(Arbiter arbiter, ref ContactData cd)
     {
-        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return 0f;
+        if ((cd.UsageMask & AnySlot) == 0) return 0f;
         int i = 0;
-        while ((cd.UsageMask & (1u << i)) == 0) i++;
+        while (!SlotUsed(cd.UsageMask, i)) i++;
         ref var c = ref ContactAt(ref cd, i);
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;

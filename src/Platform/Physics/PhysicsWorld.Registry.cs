@@ -163,7 +163,6 @@ public sealed partial class PhysicsWorld
         var b = _world.CreateRigidBody();
         rb.body = b;
         rb.SetUpBody(b);
-        b.BeginCollide += _onBeginCollide;
         _rigidbodies.Add(rb);
     }
 
@@ -172,7 +171,6 @@ public sealed partial class PhysicsWorld
         var b = rb.body!;
         foreach (var c in rb.colliders.ToArray()) { Detach(c); _dirtyColliders.Add(c); }
         foreach (var j in _joints) j.BodyRemoved(rb);
-        b.BeginCollide -= _onBeginCollide;
         rb.ForgetBody();
         _world.Remove(b);
         _rigidbodies.Remove(rb);
