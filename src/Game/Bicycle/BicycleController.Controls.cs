@@ -1,0 +1,58 @@
+using PedalCourier.Platform;
+
+namespace PedalCourier.Game.Bicycle;
+
+// Binding the on-screen buttons by name, as soon as they exist in the scene.
+public sealed partial class BicycleController
+{
+    /// <summary>Names already warned about as missing objects, once per process.</summary>
+    public static readonly HashSet<string> missingControlObjects = new();
+
+    /// <summary>Names already warned about as objects without a <see cref="MobileButtonHandler"/>.</summary>
+    public static readonly HashSet<string> missingControlComponents = new();
+
+    public const string ForwardButton = "Forward", BackwardButton = "Backward", LeftButton = "Left",
+        RightButton = "Right", SprintButton = "Sprint", BHopButton = "BHop", WheelieButton = "Wheelie";
+
+    public void EnsureMobileControls()
+    {
+        var c = mobileControls ??= new MobileControls();
+        AssignControl(ref c.forward, ForwardButton);
+        AssignControl(ref c.backward, BackwardButton);
+        AssignControl(ref c.left, LeftButton);
+        AssignControl(ref c.right, RightButton);
+        AssignControl(ref c.sprint, SprintButton);
+        AssignControl(ref c.bHop, BHopButton);
+        AssignControl(ref c.wheelie, WheelieButton);
+    }
+
+    public void InitializeMobileControls() => EnsureMobileControls();
+
+    public void AssignControl(ref MobileButtonHandler? slot, string name)
+    {
+        if (EngineObject.IsAlive(slot)) return;
+        var found = engine.Find(name);
+        if (found is null)
+        {
+            if (missingControlObjects.Add(name))
+                engine.Log.Warning("Mobile control Entity '" + name + "' not found in scene. (" + sceneObject.name + ")");
+            slot = null;
+            return;
+        }
+        slot = found.GetComponent<MobileButtonHandler>();
+        if (slot is null && missingControlComponents.Add(name))
+            engine.Log.Warning("Mobile control '" + name + "' is missing MobileButtonHandler component. (" + found.name + ")");
+    }
+
+    private void SprintButtonStep()
+    {
+        var button = mobileControls?.sprint;
+        if (!EngineObject.IsAlive(button)) return;
+        if (button!.buttonPressed == 0) sprint = false;
+        else if (button.buttonPressed == 1)
+        {
+            sprint = true;
+            engine.Log.Info("Sprinting fast.");
+        }
+    }
+}
