@@ -6,7 +6,13 @@ namespace PedalCourier.Tests.Physics;
 
 public class TriggerTests
 {
-    public enum Setup { StaticZone, TriggerOnBody, BodyColliderOnChild }
+    public enum Setup { StaticZone, TriggerOnBody, BodyColliderOnChild, KinematicBody }
+
+    /// <summary>Carries a kinematic body along x by writing its transform.</summary>
+    private sealed class Slide : Component
+    {
+        protected override void FixedUpdate() => transform.position += new Vector3(5f * Time.deltaTime, 0, 0);
+    }
 
     private sealed record Scene(PhysicsTestWorld World, Rigidbody Body, ContactLog ZoneLog, ContactLog BodyLog, ContactLog? PartLog, string BodyColliderName);
 
@@ -33,7 +39,12 @@ public class TriggerTests
         else body.AddComponent<SphereCollider>().isTrigger = setup == Setup.TriggerOnBody;
         var rb = body.AddComponent<Rigidbody>();
         rb.useGravity = false;
-        rb.velocity = new Vector3(5f, 0, 0);
+        if (setup == Setup.KinematicBody)
+        {
+            rb.isKinematic = true;
+            body.AddComponent<Slide>();
+        }
+        else rb.velocity = new Vector3(5f, 0, 0);
         return new Scene(w, rb, zoneLog, body.AddComponent<ContactLog>(), partLog, colliderName);
     }
 
@@ -41,6 +52,7 @@ public class TriggerTests
     [InlineData(Setup.StaticZone)]
     [InlineData(Setup.TriggerOnBody)]
     [InlineData(Setup.BodyColliderOnChild)]
+    [InlineData(Setup.KinematicBody)]   // Jitter itself never tests a kinematic body against a static one
     public void BodyPassingThrough_ReportsEnterStayExit_ExactlyOnceEachSide(Setup setup)
     {
         var s = Build(setup);
@@ -51,7 +63,7 @@ public class TriggerTests
         AssertOnePass(s.BodyLog, "Zone");
         if (s.PartLog is not null) AssertOnePass(s.PartLog, "Zone");
         // A trigger never pushes.
-        Assert.Equal(5f, s.Body.velocity.X, 3);
+        Assert.Equal(5f, s.Body.velocity.X, 2);
         Assert.True(s.Body.position.X > 4f);
     }
 

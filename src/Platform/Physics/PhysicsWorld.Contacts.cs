@@ -65,6 +65,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Builds what each side learns: points, normal towards itself, impulse it received.</summary>
     private void AddCollisionEvents(EventKind kind, Arbiter arbiter, Collider c1, Collider c2)
     {
+        // Most contacts (parked cars on the road, a crate on a shelf) have no one listening.
+        bool first = ListensForCollisions(c1), second = ListensForCollisions(c2);
+        if (!first && !second) return;
         ref var cd = ref arbiter.Handle.Data;
         var p1 = arbiter.Body1.Position.ToN();
         var p2 = arbiter.Body2.Position.ToN();
@@ -92,8 +95,22 @@ public sealed partial class PhysicsWorld
         var j = normalSum.LengthSquared() > 0f ? Vector3.Normalize(normalSum) * impulse : Vector3.Zero;
         var v1 = Velocity(c1);
         var v2 = Velocity(c2);
-        _events.Add(new PhysicsEvent(kind, c2, c1, new Collision(c1, v1 - v2, j, toSecond), false));
-        _events.Add(new PhysicsEvent(kind, c1, c2, new Collision(c2, v2 - v1, -j, toFirst), false));
+        if (second) _events.Add(new PhysicsEvent(kind, c2, c1, new Collision(c1, v1 - v2, j, toSecond), false));
+        if (first) _events.Add(new PhysicsEvent(kind, c1, c2, new Collision(c2, v2 - v1, -j, toFirst), false));
+    }
+
+    private static bool ListensForCollisions(Collider c)
+    {
+        if (HasCollisionCallback(c.sceneObject)) return true;
+        var body = c.attachedRigidbody?.sceneObject;
+        return body is not null && !ReferenceEquals(body, c.sceneObject) && HasCollisionCallback(body);
+    }
+
+    private static bool HasCollisionCallback(SceneObject o)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i].callbacks.Collision) return true;
+        return false;
     }
 
     /// <summary>

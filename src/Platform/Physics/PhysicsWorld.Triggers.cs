@@ -1,9 +1,13 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace PedalCourier.Platform.Physics;
 
 // Trigger overlaps: the narrow-phase filter records every pair it rejects for a trigger; after the
-// step the recorded set is compared with the pairs already inside.
+// step the recorded set is compared with the pairs already inside. Jitter tests no pair without a
+// dynamic body, so a kinematic body's overlaps with static and kinematic colliders are tested here.
 public sealed partial class PhysicsWorld
 {
     private sealed class TriggerPair(Collider a, Collider b)
@@ -25,6 +29,7 @@ public sealed partial class PhysicsWorld
 
     private void CollectTriggers()
     {
+        SenseKinematicTriggers();
         foreach (var (key, (a, b)) in _sensed)
         {
             if (_triggerPairs.TryGetValue(key, out var pair))
@@ -50,6 +55,39 @@ public sealed partial class PhysicsWorld
             AddTriggerEvents(EventKind.Exit, pair.A, pair.B);
         }
         foreach (var key in _keyScratch) _triggerPairs.Remove(key);
+    }
+
+    private readonly List<IDynamicTreeProxy> _kinematicCandidates = new();
+
+    private void SenseKinematicTriggers()
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            var body = rb.body!;
+            if (body.MotionType != MotionType.Kinematic) continue;
+            foreach (var c in rb.colliders)
+            {
+                if (c.shape is not { } shape) continue;
+                var box = shape.WorldBoundingBox;
+                _kinematicCandidates.Clear();
+                _world.DynamicTree.Query(_kinematicCandidates, in box);
+                foreach (var proxy in _kinematicCandidates)
+                {
+                    if (proxy is not ColliderShape other || ReferenceEquals(other.RigidBody, body)) continue;
+                    if (other.RigidBody.MotionType == MotionType.Dynamic) continue;   // Jitter's own narrow phase sees those
+                    if (!c.isTrigger && !other.Owner.isTrigger) continue;
+                    if (!other.Owner.live || !MayTouch(c, other.Owner) || !Overlaps(shape, other)) continue;
+                    SenseTrigger(c, other.Owner);
+                }
+            }
+        }
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        return NarrowPhase.Overlap(in a, in b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
     }
 
     private static bool IsAwake(Collider c) => c.attachedRigidbody?.body is { IsActive: true };
