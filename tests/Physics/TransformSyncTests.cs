@@ -124,4 +124,47 @@ public class TransformSyncTests
         Assert.True(w.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Equal(1f, hit.distance, 3);
     }
+
+    [Fact]
+    public void ReparentingColliders_MovesThemOntoAndOffBodies()
+    {
+        using var w = new PhysicsTestWorld();
+        var body = w.DynamicBox("Body", new Vector3(0, 10, 0));
+        body.useGravity = false;
+        var loose = w.Create("Loose", new Vector3(5, 10, 0));
+        var looseBox = loose.AddComponent<BoxCollider>();
+        w.Step();
+        Assert.Null(looseBox.attachedRigidbody);
+
+        loose.transform.SetParent(body.transform);
+        w.Step();
+        Assert.Same(body, looseBox.attachedRigidbody);
+        body.velocity = new Vector3(0, 0, 1);
+        w.Step(50);
+        Assert.Equal(1f, loose.transform.position.Z, 2);   // carried along as part of the body
+
+        loose.transform.SetParent(null);
+        w.Step();
+        Assert.Null(looseBox.attachedRigidbody);
+    }
+
+    [Fact]
+    public void BodyHungUnderAnotherBody_StopsCollidingWithIt()
+    {
+        using var w = new PhysicsTestWorld();
+        var ridden = w.DynamicBox("Ridden", new Vector3(0, 10, 0), size: 2f);
+        ridden.isKinematic = true;
+        var parked = w.DynamicBox("Parked", new Vector3(5, 10, 0));
+        parked.useGravity = false;
+        var log = ridden.sceneObject.AddComponent<ContactLog>();
+        w.Step(2);
+
+        // Hung on the ridden body, overlapping it.
+        parked.transform.SetParent(ridden.transform);
+        parked.transform.localPosition = new Vector3(0, 0.5f, 0);
+        w.Step(10);
+
+        Assert.Empty(log.Entries);
+        Assert.Equal(new Vector3(0, 10.5f, 0), parked.position);
+    }
 }

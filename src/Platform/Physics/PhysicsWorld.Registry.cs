@@ -205,11 +205,19 @@ public sealed partial class PhysicsWorld
         {
             rb.depth = 0;
             for (var t = rb.transform.parent; t is not null; t = t.parent) rb.depth++;
+            rb.bodyAbove = BodyAbove(rb);
             // Bodies under one top-level body form an assembly whose parts never collide.
             rb.assemblyId = rb.id;
             for (var t = rb.transform.parent; t is not null; t = t.parent)
                 if (t.sceneObject.GetComponent<Rigidbody>() is { live: true } above) rb.assemblyId = above.id;
         }
         _rigidbodies.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+    }
+
+    private static Rigidbody? BodyAbove(Rigidbody rb)
+    {
+        for (var t = rb.transform.parent; t is not null; t = t.parent)
+            if (t.sceneObject.GetComponent<Rigidbody>() is { live: true } above) return above;
+        return null;
     }
 }

@@ -12,9 +12,11 @@ public sealed partial class PhysicsWorld
     private void SyncBeforeStep(float dt)
     {
         SyncStaticColliders();
+        bool reparented = false;
         foreach (var rb in _rigidbodies)
         {
             var b = rb.body!;
+            if (rb.transform.version != rb.syncedVersion && !ReferenceEquals(BodyAbove(rb), rb.bodyAbove)) reparented = true;
             SyncCompoundColliders(rb);
             if (rb.shapesDirty) rb.RebuildMass();
 
@@ -32,6 +34,8 @@ public sealed partial class PhysicsWorld
             rb.ApplyDamping(b, dt);
             rb.stepStartVelocity = b.Velocity.ToN();
         }
+        // A body moved under another (a parked bicycle hung on the ridden one) joins its assembly.
+        if (reparented) OrderBodies();
         ReanchorJoints();
     }
 
@@ -41,10 +45,13 @@ public sealed partial class PhysicsWorld
         {
             if (c.staticBody is not { } sb || c.transform.version == c.syncedVersion) continue;
             c.syncedVersion = c.transform.version;
+            // Moved under a body (re-parented): it becomes one of its shapes.
+            if (FindOwner(c) is not null) { _dirtyColliders.Add(c); continue; }
             if (c.transform.lossyScale != c.builtScale) { Rebuild(c, null); continue; }
             sb.Position = c.transform.position.ToJ();
             sb.Orientation = c.transform.rotation.ToJ();
         }
+        if (_dirtyColliders.Count > 0) Resolve();
     }
 
     /// <summary>Child colliders moved or rescaled on their body by game code.</summary>
@@ -55,6 +62,7 @@ public sealed partial class PhysicsWorld
             var c = rb.colliders[i];
             if (c.transform.version == c.syncedVersion || ReferenceEquals(c.sceneObject, rb.sceneObject)) continue;
             c.syncedVersion = c.transform.version;
+            if (!ReferenceEquals(FindOwner(c), rb)) { _dirtyColliders.Add(c); continue; }
             if (c.transform.lossyScale != c.builtScale) { _dirtyColliders.Add(c); c.geometryDirty = true; continue; }
             var (pos, rot) = PoseInBody(c, rb);
             var local = c.center * c.builtScale;
@@ -64,7 +72,7 @@ public sealed partial class PhysicsWorld
             if (Vector3.DistanceSquared(shapePos, shape.LocalPosition) < 1e-10f && MathF.Abs(Quaternion.Dot(shapeRot, shape.LocalRotation)) > 0.999999f) continue;
             shape.Place(shapePos, shapeRot, rb.appliedCenterOfMass);
         }
-        // Rescaled children are rebuilt now, before the body's mass is used.
+        // Rescaled or re-parented children are rebuilt now, before the body's mass is used.
         if (_dirtyColliders.Count > 0) Resolve();
     }
 

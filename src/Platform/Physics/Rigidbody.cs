@@ -30,6 +30,7 @@ public sealed partial class Rigidbody : Component
     internal Vector3 appliedCenterOfMass, autoCenterOfMass;
     internal JSymmetricMatrix unitInertia = JSymmetricMatrix.Identity;
     internal int syncedVersion, depth, assemblyId;
+    internal Rigidbody? bodyAbove;
     internal Vector3 pendingVelocityChange, pendingAngularChange, stepStartVelocity;
     internal Vector3 continuousVelocityChange, continuousAngularChange, stepVelocityChange, stepAngularChange;
     internal (float linear, float angular) appliedDamping = (-1f, -1f);
