@@ -34,6 +34,12 @@ public sealed class InputState
 
     public AxisBindings Bindings { get; } = AxisBindings.CreateDefault();
 
+    /// <summary>
+    /// Set by game code while the player looks around on foot: the window then hides the pointer
+    /// and keeps it captured, so mouse movement only turns the view. Headless hosts ignore it.
+    /// </summary>
+    public bool cursorLocked { get; set; }
+
     // ---- writer side ---------------------------------------------------------------
     public void SetKey(Key key, bool down)
     {

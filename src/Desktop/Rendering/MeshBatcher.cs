@@ -1,0 +1,121 @@
+using System.Numerics;
+using PedalCourier.Platform;
+using Raylib_cs;
+
+namespace PedalCourier.Desktop.Rendering;
+
+/// <summary>
+/// Gathers mesh renderers into one instanced draw per primitive. On a software renderer each draw
+/// call costs tens of microseconds, so a city drawn one object at a time would be too slow.
+/// </summary>
+internal sealed class MeshBatcher : IDisposable
+{
+    private const float HalfDiagonal = 0.8660254f; // sqrt(3) / 2: a unit box's bounding radius
+    /// <summary>Round things smaller than this on screen (bounding radius in pixels) use the coarse meshes.</summary>
+    private const float CoarseBelowPixels = 24f;
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly InstanceBatch[] _batches = CreateBatches();
+    private Material _material;
+    private LitShader? _shader;
+    private Frustum _frustum;
+    private Vector3 _eye;
+    private float _focalPixels;
+
+    public LitShader Shader => _shader ?? throw new InvalidOperationException("The scene renderer is not loaded.");
+    public int DrawCalls { get; private set; }
+    public int Instances { get; private set; }
+    public int Culled { get; private set; }
+
+    public void Load()
+    {
+        _meshes.Load();
+        _shader = LitShader.Load();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public void BeginFrame(in CameraView view)
+    {
+        _frustum = new Frustum(view.ViewProjection);
+        _eye = view.Position;
+        _focalPixels = view.FocalPixels;
+        DrawCalls = Instances = Culled = 0;
+    }
+
+    /// <summary>Queues a renderer unless it is off screen; nothing is drawn before <see cref="Flush"/>.</summary>
+    public void Add(MeshRenderer renderer)
+    {
+        var world = renderer.transform.localToWorldMatrix;
+        float sx = AxisLength(world.M11, world.M12, world.M13);
+        float sy = AxisLength(world.M21, world.M22, world.M23);
+        float sz = AxisLength(world.M31, world.M32, world.M33);
+        float radius = HalfDiagonal * MathF.Max(sx, MathF.Max(sy, sz));
+        var centre = world.Translation;
+        if (!_frustum.MayShow(centre, radius)) { Culled++; return; }
+
+        var c = renderer.color;
+        var colour = new Vector3(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f));
+        float code = Math.Clamp(c.a, 0f, 1f) + (renderer.unlit ? 2f : 0f);
+        bool coarse = radius * _focalPixels < CoarseBelowPixels * Vector3.Distance(centre, _eye);
+        if (renderer.mesh == PrimitiveMesh.Capsule) AddCapsule(world, sx, sy, sz, colour, code, coarse);
+        else Queue(PrimitiveMeshes.IndexOf(renderer.mesh, coarse), world, colour, code);
+    }
+
+    /// <summary>
+    /// A capsule keeps round caps however it is stretched along its axis: the radius comes from
+    /// the wider of the x and z scales and the height from y, as a capsule collider measures them.
+    /// </summary>
+    private void AddCapsule(in Matrix4x4 world, float sx, float sy, float sz, Vector3 colour, float code, bool coarse)
+    {
+        int lod = coarse ? PrimitiveMeshes.Coarse : 0;
+        float radius = 0.5f * MathF.Max(sx, sz);
+        if (sy <= 2f * radius + 1e-4f) { Queue(PrimitiveMeshes.Sphere + lod, world, colour, code); return; }
+        float capShare = 2f * radius / sy;      // one cap's diameter as a share of the height
+        float bodyEnd = 0.5f - capShare * 0.5f;
+        Queue(PrimitiveMeshes.Cylinder + lod, Matrix4x4.CreateScale(1f, 1f - capShare, 1f) * world, colour, code);
+        var cap = Matrix4x4.CreateScale(1f, capShare, 1f);
+        Queue(PrimitiveMeshes.Cap + lod, cap * Matrix4x4.CreateTranslation(0f, bodyEnd, 0f) * world, colour, code);
+        // The lower cap is the upper one turned over (a rotation, so the winding stays right).
+        Queue(PrimitiveMeshes.Cap + lod, cap * UpsideDown * Matrix4x4.CreateTranslation(0f, -bodyEnd, 0f) * world, colour, code);
+    }
+
+    private void Queue(int mesh, in Matrix4x4 local, Vector3 colour, float code)
+    {
+        _batches[mesh].Add(PrimitiveMeshes.Fit * local, colour, code);
+        Instances++;
+    }
+
+    /// <summary>Draws everything queued since the last flush, one call per primitive.</summary>
+    public void Flush()
+    {
+        for (int i = 0; i < _batches.Length; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Count == 0) continue;
+            Raylib.DrawMeshInstanced(_meshes.Mesh(i), _material, batch.Items, batch.Count);
+            batch.Clear();
+            DrawCalls++;
+        }
+    }
+
+    private static readonly Matrix4x4 UpsideDown = Matrix4x4.CreateRotationX(MathF.PI);
+
+    private static InstanceBatch[] CreateBatches()
+    {
+        var batches = new InstanceBatch[PrimitiveMeshes.Count];
+        for (int i = 0; i < batches.Length; i++) batches[i] = new InstanceBatch();
+        return batches;
+    }
+
+    private static float AxisLength(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
+
+    public unsafe void Dispose()
+    {
+        _meshes.Dispose();
+        if (_shader is null) return;
+        // The material's shader is ours; free only raylib's map array here.
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+        _shader = null;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using PedalCourier.Platform;
+using Raylib_cs;
+using Color = PedalCourier.Platform.Color;
+
+namespace PedalCourier.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's mesh renderers from its main camera, lit by its sun. Create and
+/// <see cref="Load"/> it once the window is open; call <see cref="Draw"/> between BeginDrawing and
+/// EndDrawing, before any 2D drawing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Color NoCameraBackground = new(0.53f, 0.73f, 0.92f);
+    private static readonly Vector3 NoLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private readonly SceneCollector _collector = new();
+    private readonly MeshBatcher _batcher = new();
+    private readonly List<(float distance, MeshRenderer renderer)> _transparent = new();
+
+    /// <summary>The main view of the last frame drawn, for placing things over the scene.</summary>
+    public static CameraView CurrentView { get; private set; }
+
+    /// <summary>World to clip space of the last frame: clip = (world, 1) * ViewProjection.</summary>
+    public static Matrix4x4 ViewProjection => CurrentView.ViewProjection;
+
+    /// <summary>Where a world point appears on screen in the last frame (pixels, origin top-left); false behind the camera or before any frame.</summary>
+    public static bool WorldToScreen(Vector3 world, out Vector2 screen) => CurrentView.WorldToScreen(world, out screen);
+
+    /// <summary>Draw calls and mesh instances of the last draw, and renderers skipped as off screen.</summary>
+    public int DrawCalls => _batcher.DrawCalls;
+    public int Instances => _batcher.Instances;
+    public int Culled => _batcher.Culled;
+
+    /// <summary>Uploads the meshes and builds the shader; needs the window's graphics context.</summary>
+    public void Load() => _batcher.Load();
+
+    /// <summary>Clears the window and draws the scene from its main camera (or a fallback view when there is none).</summary>
+    public void Draw(Engine engine)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _collector.Collect(engine);
+        var camera = _collector.Camera;
+        var view = camera is null ? CameraView.Fallback(width, height) : CameraView.For(camera, width, height);
+        CurrentView = view;
+        DrawCollected(view, camera?.backgroundColor ?? NoCameraBackground);
+    }
+
+    /// <summary>
+    /// Clears the bound target and draws the scene from any view, e.g. a top-down map into a render
+    /// texture; does not change <see cref="CurrentView"/>.
+    /// </summary>
+    public void Draw(Engine engine, in CameraView view, Color background)
+    {
+        _collector.Collect(engine);
+        DrawCollected(view, background);
+    }
+
+    private void DrawCollected(in CameraView view, Color background)
+    {
+        Raylib.ClearBackground(ColourConvert.ToRaylib(background with { a = 1f }));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+
+        SetLighting(view, background);
+        _batcher.BeginFrame(view);
+        _transparent.Clear();
+        var renderers = _collector.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.color.a >= 0.999f) _batcher.Add(r);
+            else _transparent.Add((Vector3.DistanceSquared(r.transform.position, view.Position), r));
+        }
+        _batcher.Flush();
+        if (_transparent.Count > 0)
+        {
+            // See-through meshes go last, farthest first, one at a time, and leave the depth buffer alone.
+            _transparent.Sort(FarthestFirst.Instance);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++)
+            {
+                _batcher.Add(_transparent[i].renderer);
+                _batcher.Flush();
+            }
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void SetLighting(in CameraView view, Color background)
+    {
+        var light = _collector.Light;
+        Vector3 direction = NoLightDirection, colour = new(0.85f), ambient = new(0.4f);
+        if (light is not null)
+        {
+            var forward = light.transform.forward;
+            if (forward.LengthSquared() > 1e-12f) direction = Vector3.Normalize(forward);
+            colour = ColourConvert.ToVector(light.color) * MathF.Max(light.intensity, 0f);
+            ambient = ColourConvert.ToVector(light.ambient);
+        }
+        // Half-way to the far plane the fog has swallowed half of the colour, so nothing pops out at the far plane.
+        float fogDensity = 1.665f / view.Far;
+        _batcher.Shader.SetFrame(direction, colour, ambient, view.Position, ColourConvert.ToVector(background), fogDensity);
+    }
+
+    public void Dispose() => _batcher.Dispose();
+
+    private sealed class FarthestFirst : IComparer<(float distance, MeshRenderer renderer)>
+    {
+        public static readonly FarthestFirst Instance = new();
+        public int Compare((float distance, MeshRenderer renderer) x, (float distance, MeshRenderer renderer) y) => y.distance.CompareTo(x.distance);
+    }
+}

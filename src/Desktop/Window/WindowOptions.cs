@@ -1,0 +1,42 @@
+namespace PedalCourier.Desktop.Window;
+
+/// <summary>How the window covers the screen.</summary>
+public enum DisplayMode
+{
+    Windowed,
+    /// <summary>A borderless window the size of the monitor: quick to switch, keeps other windows usable.</summary>
+    Borderless,
+    /// <summary>Exclusive fullscreen at the monitor's mode.</summary>
+    Fullscreen,
+}
+
+/// <summary>What the desktop window looks like and how long it runs.</summary>
+public sealed record WindowOptions
+{
+    /// <summary>Frame at which the screenshot is taken when <see cref="Frames"/> is 0.</summary>
+    public const int DefaultScreenshotFrame = 30;
+
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "PedalCourier";
+
+    /// <summary>The mode at start-up; F11 and Alt+Enter switch between windowed and the full-screen kind named here (borderless unless this is Fullscreen).</summary>
+    public DisplayMode DisplayMode { get; init; } = DisplayMode.Windowed;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Losing focus takes the app-pause path as minimising does.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>A PNG of frame <see cref="Frames"/> (or <see cref="DefaultScreenshotFrame"/>) is written here, then the window closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before closing; 0 runs until the window is closed or the game quits.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Frame-rate cap; 0 leaves the pace to vsync (or uncapped without it).</summary>
+    public int TargetFps { get; init; }
+
+    /// <summary>Turns off 4x multisampling, which roughly halves the frame rate on software renderers.</summary>
+    public bool MsaaOff { get; init; }
+}
