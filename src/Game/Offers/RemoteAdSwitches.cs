@@ -49,6 +49,7 @@ public sealed class RemoteAdSwitches : Component
 
     protected override void Start()
     {
+        if (!ReferenceEquals(_instance, this)) return; // a second copy on its way out
         BannerHandler = BannerHandlerB2 = CustomBannerHandler = InterstitialHandler = OpenAppHandler = "true";
         StartCoroutine(EstablishRemoteConnection());
     }
