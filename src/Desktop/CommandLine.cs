@@ -23,7 +23,7 @@ public static class CommandLine
           --help              show this help and exit
           --headless          run without a window (for tests and scripts)
           --data-dir DIR      keep saved progress in DIR instead of the user's data folder
-          --scene N           start in scene N (0 splash, 1 main menu)
+          --scene N           start in scene N (0 splash, 1 main menu, 3 the working day)
           --seconds S         run S seconds of game time, then exit
           --screenshot FILE   window only: save a PNG of frame N (see --frames), then exit
           --frames N          frames to render before the screenshot (default 30)
@@ -31,7 +31,7 @@ public static class CommandLine
 
     public sealed class UsageException(string message) : Exception(message);
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args, int sceneCount)
+    public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<int> sceneIndices)
     {
         var o = new LaunchOptions();
         for (int i = 0; i < args.Count; i++)
@@ -48,7 +48,7 @@ public static class CommandLine
                 "--help" or "-h" => o with { Help = true },
                 "--headless" => o with { Headless = true },
                 "--data-dir" => o with { DataDir = Value() },
-                "--scene" => o with { Scene = ParseInt(arg, Value(), 0, sceneCount - 1) },
+                "--scene" => o with { Scene = ParseScene(Value(), sceneIndices) },
                 "--seconds" => o with { Seconds = ParseSeconds(arg, Value()) },
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--frames" => o with { Frames = ParseInt(arg, Value(), 1, 100_000) },
@@ -68,6 +68,13 @@ public static class CommandLine
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
             throw new UsageException($"{option} expects a whole number from {min} to {max}, got '{text}'.");
+        return v;
+    }
+
+    private static int ParseScene(string text, IReadOnlyCollection<int> scenes)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || !scenes.Contains(v))
+            throw new UsageException($"--scene expects one of the scene numbers {string.Join(", ", scenes.Order())}, got '{text}'.");
         return v;
     }
 

@@ -1,4 +1,8 @@
+using PedalCourier.Desktop.Audio;
+using PedalCourier.Desktop.Ui;
+using PedalCourier.Desktop.Window;
 using PedalCourier.Game;
+using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
 
@@ -12,7 +16,7 @@ public static class Launcher
     public static int Run(string[] args)
     {
         LaunchOptions options;
-        try { options = CommandLine.Parse(args, GameApp.Scenes.Count); }
+        try { options = CommandLine.Parse(args, GameApp.Scenes.Select(s => s.BuildIndex).ToList()); }
         catch (CommandLine.UsageException e)
         {
             Console.Error.WriteLine($"PedalCourier: {e.Message}");
@@ -26,7 +30,7 @@ public static class Launcher
         using var opened = SqliteSavedProgressStore.Open(dataDir, line => Console.Error.WriteLine($"[warning] {line}"));
         try
         {
-            return options.Headless ? RunHeadless(options, opened) : RunWindow(options, opened);
+            return options.Headless ? RunHeadless(options, opened, dataDir) : RunWindow(options, opened, dataDir);
         }
         catch (Exception e)
         {
@@ -35,7 +39,7 @@ public static class Launcher
         }
     }
 
-    private static void Prepare(Engine engine, StoreOpenResult opened, LaunchOptions options)
+    private static void Prepare(Engine engine, StoreOpenResult opened, LaunchOptions options, string dataDir)
     {
         engine.Log.Sink = line => Console.Error.WriteLine(line.Level switch
         {
@@ -44,13 +48,15 @@ public static class Launcher
             _ => line.Text,
         });
         if (opened.RecoveryMessage is { } notice) engine.Platform.startupNotice = notice;
-        GameApp.Start(engine, options.Scene ?? 0);
+        GameApp.Install(engine);
+        OfferServices.Install(engine, OfferServicesSetup.ForDesktop(dataDir, engine.Log.Warning));
+        engine.Scenes.LoadImmediately(options.Scene ?? 0);
     }
 
-    private static int RunHeadless(LaunchOptions options, StoreOpenResult opened)
+    private static int RunHeadless(LaunchOptions options, StoreOpenResult opened, string dataDir)
     {
         using var host = new HeadlessHost(opened.Store);
-        Prepare(host.Engine, opened, options);
+        Prepare(host.Engine, opened, options, dataDir);
         if (options.Seconds is { } seconds)
         {
             host.RunGameSeconds(seconds, maxRealSeconds: Math.Max(60, seconds * 100));
@@ -68,9 +74,28 @@ public static class Launcher
         return ExitOk;
     }
 
-    private static int RunWindow(LaunchOptions options, StoreOpenResult opened)
+    private static int RunWindow(LaunchOptions options, StoreOpenResult opened, string dataDir)
     {
-        Console.Error.WriteLine("PedalCourier: the window is not wired in yet; use --headless.");
-        return ExitUsage;
+        using var engine = new Engine(new SystemClock(), opened.Store);
+        Prepare(engine, opened, options, dataDir);
+        var audio = RaylibAudioBackend.Create(engine.Log);
+        engine.Audio.Backend = audio;
+        try
+        {
+            var layers = new List<IScreenLayer> { new UiPainter(), new HapticsCue() };
+            if (options.Seconds is { } seconds) layers.Add(new QuitAfterGameSeconds(seconds));
+            if (StartupTrace.Enabled) layers.Add(new StartupTrace());
+            var windowOptions = new WindowOptions
+            {
+                ScreenshotPath = options.ScreenshotPath,
+                Frames = options.ScreenshotPath is null ? 0 : options.Frames ?? WindowOptions.DefaultScreenshotFrame,
+            };
+            return WindowHost.Run(engine, windowOptions, layers);
+        }
+        finally
+        {
+            engine.Audio.Backend = null!; // back to the silent backend before the device closes
+            (audio as IDisposable)?.Dispose();
+        }
     }
 }

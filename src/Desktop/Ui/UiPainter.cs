@@ -11,7 +11,7 @@ namespace PedalCourier.Desktop.Ui;
 /// loaded by the constructor when the window is already open, else by <see cref="Load"/>.
 /// Also installs its font as the engine's text measurer, so layout queries match what is drawn.
 /// </summary>
-public sealed class UiPainter : IDisposable
+public sealed class UiPainter : PedalCourier.Desktop.Window.IScreenLayer
 {
     private UiFonts? _fonts;
     private SpriteTextures? _sprites;

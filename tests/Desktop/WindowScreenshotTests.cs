@@ -1,0 +1,57 @@
+using PedalCourier.Tests.Support;
+
+namespace PedalCourier.Tests.Desktop;
+
+/// <summary>Starts the real game in a window under a virtual X server and looks at what it drew.</summary>
+public class WindowScreenshotTests
+{
+    private static string XvfbRun => WindowTheoryAttribute.XvfbRun!;
+
+    public static TheoryData<int, string> Scenes => new() { { 0, "splash" }, { 1, "menu" } };
+
+    [WindowTheory]
+    [MemberData(nameof(Scenes))]
+    public void Window_DrawsTheSceneWithSeveralColoursAndText(int scene, string label)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"pc-window-{label}-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var png = Path.Combine(dir, "shot.png");
+            var r = GameProcess.Run(
+                ["--scene", scene.ToString(), "--data-dir", dir, "--screenshot", png, "--frames", "20"],
+                TimeSpan.FromSeconds(120), XvfbRun,
+                ["-a", "-s", "-screen 0 1280x720x24", GameProcess.DotnetHost, GameProcess.GameDll]);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
+            var image = PngImage.Load(png);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Assert.True(image.ColourRegions() >= 4, $"only {image.ColourRegions()} colour regions");
+            // The title is drawn in the brand colour over the scene.
+            Assert.True(CountNear(image, (0xF5, 0x9E, 0x1B), 40) > 500, "no title text in the brand colour");
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    private static int CountNear(PngImage img, (int r, int g, int b) c, int tolerance)
+    {
+        int n = 0;
+        for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                var (r, g, b) = img.Pixel(x, y);
+                if (Math.Abs(r - c.r) + Math.Abs(g - c.g) + Math.Abs(b - c.b) < tolerance) n++;
+            }
+        return n;
+    }
+}
+
+/// <summary>A theory that runs only where a virtual X server can be started, and says why otherwise.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public static readonly string? XvfbRun = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+
+    public WindowTheoryAttribute()
+    {
+        if (XvfbRun is null) Skip = "xvfb-run is not installed (.ci/run installs it), so the window cannot be tested here.";
+    }
+}
