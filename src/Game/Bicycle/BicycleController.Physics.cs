@@ -24,7 +24,7 @@ public sealed partial class BicycleController
         currentTopSpeed = MathX.Lerp(currentTopSpeed, target, dt);
         ApplyDrive(speed);
 
-        rb.centerOfMass = stuntMode ? GetComponent<BoxCollider>()!.center : centerOfMassOffset;
+        SetCenterOfMass(stuntMode ? _frameBox!.center : centerOfMassOffset);
 
         PoseSteering(lockAngle, yaw);
         PoseCrank(dt);
@@ -37,6 +37,15 @@ public sealed partial class BicycleController
         ProbeGround();
         ControlAttitude(dt, pitch, yaw);
         ApplyWheelie();
+    }
+
+    private void SetCenterOfMass(Vector3 com)
+    {
+        if (rb.centerOfMass == com) return;
+        rb.centerOfMass = com;
+        // The hinges hold the wheels relative to the frame's centre of mass: fix them again where they are.
+        fPhysicsWheelConfigJoint.axis = Vector3.UnitX;
+        rPhysicsWheelConfigJoint.axis = Vector3.UnitX;
     }
 
     private void SteerFrontWheel(float pitch, float yaw, float lockAngle)

@@ -94,6 +94,7 @@ public sealed partial class BicycleController : Component
     // Where the front physics wheel sits on the frame; the steering re-fixes its hinge every step,
     // so its place is restored each time rather than left to drift.
     private Vector3 _frontWheelRestLocal;
+    private BoxCollider? _frameBox;
 
     protected override void Awake()
     {
@@ -116,6 +117,7 @@ public sealed partial class BicycleController : Component
         }
 
         rb = GetComponent<Rigidbody>()!;
+        _frameBox = GetComponent<BoxCollider>();
         fWheelRb = fPhysicsWheel.GetComponent<Rigidbody>()!;
         rWheelRb = rPhysicsWheel.GetComponent<Rigidbody>()!;
         rb.maxAngularVelocity = fWheelRb.maxAngularVelocity = rWheelRb.maxAngularVelocity = float.PositiveInfinity;

@@ -18,13 +18,15 @@ internal static class BicyclePhysicsBuilder
         var t = g.tuning;
         var box = root.AddComponent<BoxCollider>();
         // From just above the kerb-height line to the rider's shoulders, the length of the wheelbase.
-        box.center = new Vector3(0f, 0.55f, 0f);
-        box.size = new Vector3(0.36f, 0.85f, t.wheelBase + 0.1f);
+        box.center = new Vector3(0f, 0.6f, 0f);
+        box.size = new Vector3(0.36f, 0.8f, t.wheelBase + 0.1f);
         var frame = root.AddComponent<Rigidbody>();
         frame.mass = t.frameMass;
         frame.canSleep = false;
         frame.drag = 4f;
         frame.angularDrag = 1f;
+        // Set before the hinges are made: they are fixed to the bodies relative to the centre of mass.
+        frame.centerOfMass = BicycleTuningSetup.CenterOfMass;
 
         var friction = new WheelFrictionSettings
         {

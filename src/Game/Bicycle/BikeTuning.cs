@@ -32,7 +32,7 @@ public sealed record BikeTuning
     public float pushForce { get; init; } = 70f;
     /// <summary>Full-lock steering angle at a standstill and at speed, degrees.</summary>
     public float lowSpeedLock { get; init; } = 35f;
-    public float highSpeedLock { get; init; } = 9f;
+    public float highSpeedLock { get; init; } = 6f;
     public float maxLean { get; init; } = 22f;
     public float hopStrength { get; init; } = 4.2f;
     public float frameMass { get; init; } = 30f;
@@ -49,7 +49,7 @@ public static class BikeTunings
         {
             name = "Sprint Road", frameColor = Color.FromHex("#EB5757"), topSpeed = 11.5f, torque = 7f, pushForce = 80f,
             wheelRadius = 0.36f, wheelBase = 1.0f, saddleHeight = 1.0f, barHeight = 0.95f, tubeThickness = 0.04f,
-            lowSpeedLock = 32f, highSpeedLock = 8f, frameMass = 28f,
+            lowSpeedLock = 32f, highSpeedLock = 5.5f, frameMass = 28f,
         },
         new()
         {
@@ -61,7 +61,7 @@ public static class BikeTunings
         {
             name = "Cargo Mule", frameColor = Color.FromHex("#F2994A"), topSpeed = 9.5f, relaxedSpeed = 0.75f, torque = 8f, pushForce = 85f,
             wheelRadius = 0.33f, wheelBase = 1.2f, saddleHeight = 0.93f, barHeight = 1.08f, tubeThickness = 0.07f,
-            lowSpeedLock = 30f, highSpeedLock = 7f, hopStrength = 3.8f, frameMass = 36f,
+            lowSpeedLock = 30f, highSpeedLock = 5f, hopStrength = 3.8f, frameMass = 36f,
         },
         new()
         {
