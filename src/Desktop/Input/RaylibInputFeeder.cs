@@ -48,8 +48,12 @@ public sealed class RaylibInputFeeder
             var key = KeyboardMap.FromRaylib(code);
             if (key != Key.None) _pressed[(int)key] = true;
         }
-        foreach (var (key, raylibKey) in KeyboardMap.Pairs)
+        var pairs = KeyboardMap.Pairs; // indexed, not foreach: an interface enumerator allocates every frame
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var (key, raylibKey) = pairs[i];
             Feed(input, key, Raylib.IsKeyDown(raylibKey), _pressed[(int)key]);
+        }
     }
 
     private void PollMouse(InputState input, bool cursorCaptured)
@@ -82,8 +86,12 @@ public sealed class RaylibInputFeeder
         bool available = Raylib.IsGamepadAvailable(Pad);
         if (!available && !_padWasAvailable) return;
         _padWasAvailable = available;
-        foreach (var (key, button) in GamepadMap.Buttons)
+        var buttons = GamepadMap.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var (key, button) = buttons[i];
             Feed(input, key, available && Raylib.IsGamepadButtonDown(Pad, button), pressed: false);
+        }
         Vector2 left = Vector2.Zero, right = Vector2.Zero;
         float leftTrigger = 0f, rightTrigger = 0f;
         if (available)
