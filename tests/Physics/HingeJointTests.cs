@@ -130,4 +130,23 @@ public class HingeJointTests
         Assert.Equal(5f, door.position.Y, 2);
         Assert.Equal(9.81f, hinge.currentForce.Length(), 0);
     }
+
+    [Theory]
+    [InlineData(false, 60f, 180f)]
+    [InlineData(true, 15f, 24f)]
+    public void Limits_KeepASwingingDoorWithinTheirRange(bool useLimits, float minSwing, float maxSwing)
+    {
+        using var w = new PhysicsTestWorld();
+        var door = w.DynamicBox("Door", new Vector3(0, 5, 0));
+        var hinge = door.sceneObject.AddComponent<HingeJoint>();
+        hinge.anchor = new Vector3(0, 0.5f, 0);   // along its top edge
+        hinge.axis = Vector3.UnitX;
+        hinge.limits = new JointLimits(-20f, 20f);
+        hinge.useLimits = useLimits;
+        w.Step();
+        door.angularVelocity = new Vector3(12f, 0, 0);   // the joint keeps about 40 % of it: a spin about the centre is not one about the edge
+        float widest = 0f;
+        for (int i = 0; i < 100; i++) { w.Step(); widest = MathF.Max(widest, MathF.Abs(hinge.angle)); }
+        Assert.InRange(widest, minSwing, maxSwing);
+    }
 }

@@ -5,25 +5,27 @@ namespace PedalCourier.Platform.Physics;
 // Where the body is and how it moves, read from and written to the Jitter body when there is one.
 public sealed partial class Rigidbody
 {
-    /// <summary>World-space velocity of the centre of mass.</summary>
+    /// <summary>World-space velocity of the centre of mass. A kinematic body's follows its moves; setting it does nothing.</summary>
     public Vector3 velocity
     {
         get => Body is { } b ? b.Velocity.ToN() : _storedVelocity;
         set
         {
             Finite(value, nameof(velocity));
+            if (_isKinematic) return;
             if (Body is { } b) { b.Velocity = Masked(value, linear: true).ToJ(); b.SetActivationState(true); }
             else _storedVelocity = value;
         }
     }
 
-    /// <summary>World-space angular velocity in rad/s.</summary>
+    /// <summary>World-space angular velocity in rad/s (kinematic bodies: as for <see cref="velocity"/>).</summary>
     public Vector3 angularVelocity
     {
         get => Body is { } b ? b.AngularVelocity.ToN() : _storedAngularVelocity;
         set
         {
             Finite(value, nameof(angularVelocity));
+            if (_isKinematic) return;
             if (Body is { } b) { b.AngularVelocity = Masked(value, linear: false).ToJ(); b.SetActivationState(true); }
             else _storedAngularVelocity = value;
         }
