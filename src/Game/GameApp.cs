@@ -1,5 +1,6 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game;
@@ -12,6 +13,7 @@ public static class GameApp
     [
         new(SceneNames.SplashIndex, SceneNames.Splash, SplashScene.Build),
         new(SceneNames.MainMenuIndex, SceneNames.MainMenu, MainMenuScene.Build),
+        new(SceneNames.GameplayIndex, SceneNames.Gameplay, GameplayScene.Build),
     ];
 
     public static void Install(Engine engine)

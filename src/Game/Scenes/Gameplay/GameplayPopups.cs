@@ -1,0 +1,95 @@
+using System.Numerics;
+using PedalCourier.Game.Day;
+using PedalCourier.Platform;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The modal panels by index: 0 controls help, 1 pause, 2 failed by traffic, 3 day complete,
+/// 4 failed by a late delivery, 5 reward doubled, 6 tips, 7 no network, 8 advert failed.
+/// </summary>
+internal static class GameplayPopups
+{
+    /// <summary>Builds the panels into the controller; returns the pause panel's resume button for the keys.</summary>
+    public static Button Build(Scene scene, GamePlayController gc)
+    {
+        var canvas = UiBuilder.Canvas(scene, "PopupsCanvas", sortingOrder: 10);
+        var popups = new SceneObject?[9];
+        popups[0] = HelpPanel(canvas, gc, "ControlsPopup", "Controls",
+            "Riding:  W pedal,  S brake,  A / D steer,  F get off.\nOn foot:  W A S D walk,  mouse look,  E use,  F get on.\n"
+            + "Phone:  click it when it lights up.\nEsc:  pause.");
+        popups[1] = PausePanel(canvas, gc, popups, out var resume);
+        popups[2] = FailPanel(canvas, "TrafficFailPopup", "Too many crashes!",
+            "The bicycle hit traffic once too often. A penalty was charged; the day starts again from this order.", "Try again", gc.NextLevelBtn);
+        popups[3] = DayCompletePanels.Complete(canvas, gc);
+        popups[4] = FailPanel(canvas, "LateFailPopup", "Delivered late!",
+            "The food arrived cold. The late penalty and the day's penalty were charged; try the order again.", "Try again", gc.ReplayBtn, gc.BtnMenu);
+        popups[5] = DayCompletePanels.Doubled(canvas, gc);
+        popups[6] = HelpPanel(canvas, gc, "TipsPopup", "Courier tips",
+            "Accept an order only when you are ready to ride.\nThe timer keeps running while you walk.\n"
+            + "Every delivery on time pays its price plus a $10 tip.\nCrashes count: three or five fail the day.");
+        popups[7] = Toast(canvas, "NoNetworkPopup", "No internet connection. Try again later.");
+        popups[8] = Toast(canvas, "AdFailedPopup", "The video could not be shown. Your earnings are safe.");
+        gc.popups = popups;
+        LoadingScreens.Build(scene, gc);
+        return resume;
+    }
+
+    private static SceneObject PausePanel(Canvas canvas, GamePlayController gc, SceneObject?[] popups, out Button resume)
+    {
+        var dim = HudStyle.Modal(canvas, "PausePopup", new Vector2(760, 720), out var card);
+        HudStyle.Label(card, "Title", "Paused", 80f, Anchors.Top, new Vector2(0, -40), new Vector2(700, 110), HudStyle.CardInk, bold: true);
+        resume = HudStyle.Button(card, "ResumeBtn", "Resume", gc.BtnResume, Anchors.Top, new Vector2(0, -180), new Vector2(460, 120), HudStyle.Good, 52f);
+        HudStyle.Button(card, "MenuBtn", "Main menu", gc.BtnMenu, Anchors.Top, new Vector2(0, -320), new Vector2(460, 110), HudStyle.Calm);
+        HudStyle.Button(card, "ControlsBtn", "Controls", () => Open(gc, popups[0]), Anchors.Bottom, new Vector2(-120, 60), new Vector2(220, 100), HudStyle.Muted, 38f);
+        HudStyle.Button(card, "TipsBtn", "Tips", () => Open(gc, popups[6]), Anchors.Bottom, new Vector2(120, 60), new Vector2(220, 100), HudStyle.Muted, 38f);
+        dim.sceneObject.SetActive(false);
+        return dim.sceneObject;
+    }
+
+    private static void Open(GamePlayController gc, SceneObject? panel)
+    {
+        gc.Crossbtn();
+        panel?.SetActive(true);
+    }
+
+    private static SceneObject HelpPanel(Canvas canvas, GamePlayController gc, string name, string title, string body)
+    {
+        var dim = HudStyle.Modal(canvas, name, new Vector2(1100, 640), out var card);
+        HudStyle.Label(card, "Title", title, 64f, Anchors.Top, new Vector2(0, -36), new Vector2(900, 90), HudStyle.CardInk, bold: true);
+        HudStyle.Label(card, "Body", body, 36f, Anchors.Center, new Vector2(0, -20), new Vector2(980, 380), HudStyle.CardInk);
+        CloseButton(card, gc, dim.sceneObject);
+        dim.sceneObject.SetActive(false);
+        return dim.sceneObject;
+    }
+
+    /// <summary>The panel's corner cross: the click sound, then the panel hides itself.</summary>
+    public static void CloseButton(Component card, GamePlayController gc, SceneObject panel)
+    {
+        var close = HudStyle.Button(card, "CloseBtn", "", gc.Crossbtn, Anchors.TopRight, new Vector2(-20, -20), new Vector2(90, 90), HudStyle.Muted);
+        UiBuilder.Image(close, "Cross", Sprites.Cross, Color.White).At(Anchors.Center, Vector2.Zero, new Vector2(56, 56));
+        close.onClick.AddListener(() => panel.SetActive(false));
+    }
+
+    private static SceneObject FailPanel(Canvas canvas, string name, string title, string body, string action, Action onAction, Action? onMenu = null)
+    {
+        var dim = HudStyle.Modal(canvas, name, new Vector2(1000, 620), out var card);
+        UiBuilder.Image(card, "Icon", Sprites.Cross, HudStyle.Bad).At(Anchors.Top, new Vector2(0, -30), new Vector2(110, 110));
+        HudStyle.Label(card, "Title", title, 70f, Anchors.Top, new Vector2(0, -150), new Vector2(900, 100), HudStyle.Bad, bold: true);
+        HudStyle.Label(card, "Body", body, 36f, Anchors.Center, new Vector2(0, -40), new Vector2(860, 150), HudStyle.CardInk);
+        float x = onMenu is null ? 0 : -170;
+        HudStyle.Button(card, "RetryBtn", action, onAction, Anchors.Bottom, new Vector2(x, 50), new Vector2(320, 120), HudStyle.Good, 50f);
+        if (onMenu is not null) HudStyle.Button(card, "MenuBtn", "Menu", onMenu, Anchors.Bottom, new Vector2(170, 50), new Vector2(320, 120), HudStyle.Calm, 50f);
+        dim.sceneObject.SetActive(false);
+        return dim.sceneObject;
+    }
+
+    private static SceneObject Toast(Canvas canvas, string name, string message)
+    {
+        var toast = UiBuilder.Panel(canvas, name, HudStyle.Chip, 28f).At(Anchors.Center, new Vector2(0, -330), new Vector2(1000, 130));
+        HudStyle.Label(toast, "Message", message, 38f, Anchors.Center, Vector2.Zero, new Vector2(960, 120));
+        toast.sceneObject.SetActive(false);
+        return toast.sceneObject;
+    }
+}

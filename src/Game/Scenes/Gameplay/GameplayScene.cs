@@ -1,0 +1,59 @@
+using PedalCourier.Game.Content;
+using PedalCourier.Game.Core;
+using PedalCourier.Game.Day;
+using PedalCourier.Platform;
+
+namespace PedalCourier.Game.Scenes.Gameplay;
+
+/// <summary>
+/// Scene 3, the working day: the town with its sellers, customers and home, the day's scenery,
+/// the bicycles, the day controller with its display, controls, panels and phone, and the sun.
+/// Everything the controller reads is wired here; the controller itself only reads it.
+/// </summary>
+public static class GameplayScene
+{
+    public static void Build(Scene scene)
+    {
+        var gc = scene.CreateObject("GamePlayController").AddComponent<GamePlayController>();
+
+        GameplayWorld.BuildCity(scene);
+        GameplayWorld.BuildOrderPoints(scene);
+        GameplayWorld.BuildHomePoint(scene);
+        gc.HouseNavigatorPos = GameplayHome.BuildNavigator(scene);
+        gc.HomeFurniture = GameplayHome.BuildFurniture(scene);
+        gc.LevelsMain = DayScenery.Build(scene);
+        var characters = new OrderCharacters(scene);
+        DayLevels.Fill(gc, DayContentLoader.LoadBuiltIn(), characters.At);
+
+        var (parked, ridden) = GameplayBicycles.Build(scene);
+        gc.ShadowVehicle = parked;
+        gc.PlayerVehicle = ridden;
+        var own = parked[Math.Clamp(Prefs.GetInt(SaveKeys.BikeNo), 0, parked.Length - 1)];
+        gc.Player = GameplayBicycles.BuildPlayer(scene, own);
+        gc.BicycleArrow = GameplayBicycles.BuildArrow(scene, own);
+        gc.LateDeliveryEffect = LateEffect(scene);
+        Shapes.Sun(scene);
+
+        var mount = gc.sceneObject.AddComponent<StandInMount>();
+        mount.controller = gc;
+        GameplaySounds.Build(scene, gc);
+        var pause = GameplayHud.Build(scene, gc);
+        GameplayControls.Build(scene, gc, mount);
+        TutorialPanels.Build(scene, gc);
+        PhoneScreens.Build(scene, gc);
+        var resume = GameplayPopups.Build(scene, gc);
+        var keys = gc.sceneObject.AddComponent<GameplayKeys>();
+        keys.pauseButton = pause;
+        keys.resumeButton = resume;
+    }
+
+    /// <summary>The late-delivery effect: one spoiled-bag puff per bag number, all hidden.</summary>
+    private static SceneObject LateEffect(Scene scene)
+    {
+        var effect = scene.CreateObject("LateDeliveryEffect");
+        for (int bag = 0; bag <= DayContentLoader.LastBag; bag++)
+            scene.CreateObject($"LateBag{bag}", effect.transform).SetActive(false);
+        effect.SetActive(false);
+        return effect;
+    }
+}

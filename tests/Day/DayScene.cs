@@ -1,0 +1,127 @@
+using System.Collections;
+using PedalCourier.Game;
+using PedalCourier.Game.Core;
+using PedalCourier.Game.Day;
+using PedalCourier.Game.Scenes;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Storage;
+using PedalCourier.Platform.UI;
+using DeliveryTimer = PedalCourier.Game.Day.Timer;
+
+namespace PedalCourier.Tests.Day;
+
+/// <summary>
+/// The gameplay scene running headless on a manual clock with a fresh store, for tests that play a
+/// day through its buttons. The process-wide state that the day reset leaves alone is put back
+/// before and after each test.
+/// </summary>
+public sealed class DayScene : IDisposable
+{
+    public DayScene(Action<ISavedProgressStore>? saved = null, double frameSeconds = 1.0 / 60.0)
+    {
+        ResetProcessState();
+        Store = new InMemorySavedProgressStore();
+        saved?.Invoke(Store);
+        Host = new HeadlessHost(Store, frameSeconds);
+        Engine.RethrowCallbackExceptions = true;
+        GameApp.Install(Engine);
+        Engine.Scenes.LoadImmediately(SceneNames.GameplayIndex);
+    }
+
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public InMemorySavedProgressStore Store { get; }
+    public GamePlayController Day => GamePlayController.instance!;
+    public DeliveryTimer Countdown => DeliveryTimer.instance!;
+
+    /// <summary>Runs the first frame, in which the controller starts the day.</summary>
+    public DayScene Started()
+    {
+        Host.Step();
+        return this;
+    }
+
+    public void Frame() => Host.Step();
+    public void RunGame(double seconds) => Host.RunGameSeconds(seconds, maxRealSeconds: seconds * 4 + 10);
+    public void RunReal(double seconds) => Host.RunRealSeconds(seconds);
+
+    /// <summary>Presses a showing button by its object name; fails when it is not there to press.</summary>
+    public void Press(string buttonName)
+    {
+        var button = Engine.Ui.FindButton(buttonName);
+        Assert.True(button is not null, $"No button '{buttonName}' is showing.");
+        Assert.True(Engine.Ui.Click(button!), $"Button '{buttonName}' could not be pressed.");
+    }
+
+    public bool IsShowing(SceneObject? obj) => obj is not null && EngineObject.IsAlive(obj) && obj.activeInHierarchy;
+
+    public SceneObject? Popup(int index) => Day.popups[index];
+
+    /// <summary>What the phone does when it is tapped: the full-screen phone with the Go screen or the order screen.</summary>
+    public void OpenPhone()
+    {
+        var ui = Day.MobileDeviceUI!;
+        ui.SetActive(true);
+        ui.transform.GetChild(GamePlayController.DeliveryApp_Started ? 1 : 0).sceneObject.SetActive(true);
+    }
+
+    /// <summary>Puts a recording phone on the bicycle and makes it the one last tapped.</summary>
+    public FakePhone InstallPhone()
+    {
+        var obj = Engine.Scenes.activeScene!.CreateObject("TestPhone");
+        var phone = obj.AddComponent<FakePhone>();
+        GamePlayController.MobileDevice = obj;
+        return phone;
+    }
+
+    /// <summary>The rider is on the bicycle (what getting on sets; the on-foot part is not under test here).</summary>
+    public static void RiderOnBicycle(bool on = true) => GamePlayController.PlayerOnBicycle = on;
+
+    public int LogCount(string line) => Engine.Log.Recent.Count(l => l.Text == line);
+
+    public IEnumerable<Dictionary<string, string>?> Events(string name) =>
+        Day.SentEvents.Where(e => e.Name == name).Select(e => e.Payload);
+
+    public void StartSequence(IEnumerator routine) => Day.StartCoroutine(routine);
+
+    private static void ResetProcessState()
+    {
+        var game = GameManager.Instance;
+        game.gameover = false;
+        game.isSound = game.isMusic = game.isVibrate = true;
+        DeliveryTimer.TimeisRunning = false;
+        GamePlayController.MobileDevice = null;
+        GamePlayController.iscalled = false;
+        GamePlayController.LevelNo = GamePlayController.NoCustomerDealed = 0;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetProcessState();
+    }
+}
+
+/// <summary>A phone that records the day's calls and rings, like the real one, 2 game seconds after an order arrives.</summary>
+public sealed class FakePhone : Component, IOrderPhone
+{
+    public readonly List<(string call, double at)> Calls = new();
+    public int Rings;
+
+    public void Set_NewOrder_detailsUI() => Calls.Add(("details", Time.timeExact));
+
+    public void ReceiveNewOrder()
+    {
+        Calls.Add(("receive", Time.timeExact));
+        StartCoroutine(Ring());
+    }
+
+    public int Received => Calls.Count(c => c.call == "receive");
+
+    private IEnumerator Ring()
+    {
+        yield return new WaitForSeconds(2f);
+        Rings++;
+        GamePlayController.instance!.ShowOrderNotifications(0);
+    }
+}

@@ -1,0 +1,102 @@
+using PedalCourier.Game.Core;
+using PedalCourier.Game.Day;
+using PedalCourier.Game.Scenes.Gameplay;
+
+namespace PedalCourier.Tests.Day;
+
+public class TutorialAndHudTests
+{
+    [Fact]
+    public void Tutorial_OkShowsTheJoystickDemo_AndOffersContinueFromNowOn()
+    {
+        using var scene = new DayScene().Started();
+        scene.Press("OK");
+        var day = scene.Day;
+        Assert.False(scene.IsShowing(day.Tutorial_InstructionPOPUP));
+        Assert.True(day.Tutorial_ControllersDemo!.transform.GetChild(0).sceneObject.activeSelf);
+        Assert.True(day.Tutorial_ActiveBtn[0].activeSelf);
+        Assert.False(day.Tutorial_ActiveBtn[1].activeSelf);
+        Assert.Equal(1, scene.Store.GetInt(SaveKeys.ContinueBtnshow));
+    }
+
+    [Fact]
+    public void PressingTheJoystickTwice_AdvancesTheTutorialOnce()
+    {
+        using var scene = new DayScene().Started();
+        scene.Press("OK");
+        scene.Press("Joystick");
+        scene.Press("Joystick");
+        scene.RunGame(3.5);
+        var day = scene.Day;
+        Assert.Equal(1, day.DemoShowCount);
+        Assert.True(day.Tutorial_ActiveBtn[1].activeSelf);
+        Assert.True(day.Tutorial_ControllersDemo!.transform.GetChild(1).sceneObject.activeSelf);
+        Assert.Equal(0, scene.Store.GetInt(SaveKeys.TutorialShown));
+    }
+
+    [Fact]
+    public void JoystickThenLookPadWithinTheStep_FinishTheTutorial_WithTheArrowHintZeroAndTheDisplayBack()
+    {
+        using var scene = new DayScene().Started();
+        scene.Press("OK");
+        scene.Press("Joystick");
+        scene.RunGame(0.5);
+        // Looking around with the mouse reports the look pad before its own control is revealed.
+        scene.Day.ControllerBtn_LookPadPressed();
+        scene.RunGame(1.6);
+        var day = scene.Day;
+        Assert.Equal(2, day.DemoShowCount);
+        Assert.Equal(1, scene.Store.GetInt(SaveKeys.TutorialShown));
+        Assert.True(scene.IsShowing(day.BicycleArrow));
+        Assert.True(day.Tutorial_ActiveBtn[2].activeSelf);
+        Assert.Equal(day.levels[0].TutorialBadge_String[0], day.TutorialBadge_text!.text);
+        Assert.True(scene.IsShowing(day.GenralUI));
+        Assert.All(day.Tutorial_ControllersDemo!.transform.children, c => Assert.False(c.sceneObject.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(2, false, false)]
+    [InlineData(2, true, true)]
+    public void Hints_ShowOnDayZero_OrOnceEveryOrderIsDone(int jobDay, bool allDone, bool shown)
+    {
+        using var scene = new DayScene(s => { s.SetInt(SaveKeys.JobDay, jobDay); s.SetInt(SaveKeys.TutorialShown, 1); }).Started();
+        scene.Day.TutorialBadge!.SetActive(false);
+        GamePlayController.CompleteAllOrders = allDone;
+        scene.Day.Change_TutorialBadge_Text(3);
+        Assert.Equal(shown, scene.Day.TutorialBadge.activeSelf);
+    }
+
+    [Fact]
+    public void OrderNotifications_FadeOutByThemselves_AndARaiseRestartsThem()
+    {
+        using var scene = new DayScene(s => s.SetInt(SaveKeys.TutorialShown, 1)).Started();
+        var note = scene.Day.OrderNotifications[3]!;
+        scene.Day.ShowOrderNotifications(3);
+        scene.RunReal(NotificationFade.ShownSeconds - 1f);
+        scene.Day.ShowOrderNotifications(3);
+        scene.RunReal(NotificationFade.ShownSeconds - 0.3f);
+        Assert.True(note.activeSelf);
+        scene.RunReal(0.5);
+        Assert.False(note.activeSelf);
+    }
+
+    [Fact]
+    public void OnTimeNotification_PlaysItsCoinBurst()
+    {
+        using var scene = new DayScene(s => s.SetInt(SaveKeys.TutorialShown, 1)).Started();
+        scene.Day.ShowOrderNotifications(1);
+        var burst = scene.Day.OrderNotifications[1]!.GetComponentInChildren<UiParticleBurst>()!;
+        Assert.True(burst.IsPlaying);
+        Assert.True(burst.ParticleCount > 0);
+    }
+
+    [Fact]
+    public void CashLabel_FollowsTheLedger()
+    {
+        using var scene = new DayScene(s => s.SetInt(SaveKeys.TutorialShown, 1)).Started();
+        EconomyManager.AddCash(150);
+        scene.Day.UpdateCashDisplay();
+        Assert.Equal("950", scene.Day.CashAmmount!.text);
+    }
+}
