@@ -65,12 +65,20 @@ public sealed partial class BicycleController
             rWheelRb.AddTorque(transform.right * torque * customAccelerationAxis, ForceMode.Force);
             if (grounded) rb.AddForce(forward * accelerationCurve.Evaluate(customAccelerationAxis), ForceMode.Force);
         }
-        if (speed < reversingSpeed && rawCustomAccelerationAxis < 0f && grounded)
-            rb.AddForce(-forward * accelerationCurve.Evaluate(customAccelerationAxis) * 0.5f, ForceMode.Force);
         isReversing = transform.InverseTransformDirection(rb.velocity).Z < 0f;
-        if (rawCustomAccelerationAxis < 0f && !isReversing && grounded)
-            rb.AddForce(-forward * accelerationCurve.Evaluate(customAccelerationAxis) * 2f, ForceMode.Force);
+        if (rawCustomAccelerationAxis < 0f && grounded)
+        {
+            float back = BackwardPushFactor(speed, isReversing, reversingSpeed);
+            if (back > 0f) rb.AddForce(-forward * accelerationCurve.Evaluate(customAccelerationAxis) * back, ForceMode.Force);
+        }
     }
+
+    /// <summary>
+    /// How many times the curve value pushes backwards while the pedal is held back: the reverse
+    /// push (0.5) below the reversing speed, plus the brake (2) while still rolling forwards.
+    /// </summary>
+    internal static float BackwardPushFactor(float speed, bool reversing, float reversingSpeed) =>
+        (speed < reversingSpeed ? 0.5f : 0f) + (reversing ? 0f : 2f);
 
     private void UpdateSwayAndLean(float dt, float speed)
     {

@@ -33,15 +33,18 @@ public sealed class BicycleSounds : Component
         var b = bicycleController;
         if (b is null || b.rb is null) return;
         Mute(!GameManager.Instance.isSound);
-        float dt = Time.deltaTime;
-        float v = b.rb.velocity.Length();
+        Step(b, b.rb.velocity.Length(), b.fPhysicsWheelConfigJoint.currentForce.Length(),
+            b.rPhysicsWheelConfigJoint.currentForce.Length(), Time.deltaTime);
+    }
+
+    /// <summary>One sound update from the frame's speed and the wheels' joint forces.</summary>
+    internal void Step(BicycleController b, float v, float front, float rear, float dt)
+    {
         UpdateLoops(b, v, dt);
 
         if (b.bunnyHopInputState == 1) hopCoolDown = 1f;
         hopCoolDown = MathX.Clamp01(hopCoolDown - 5f * dt);
 
-        float front = b.fPhysicsWheelConfigJoint.currentForce.Length();
-        float rear = b.rPhysicsWheelConfigJoint.currentForce.Length();
         fHitCoolDown = TyreHit(front, fHitCoolDown, tyreHitFAudioSource, dt);
         rHitCoolDown = TyreHit(rear, rHitCoolDown, tyreHitRAudioSource, dt);
 
