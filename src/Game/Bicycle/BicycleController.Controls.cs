@@ -24,6 +24,14 @@ public sealed partial class BicycleController
         AssignControl(ref c.sprint, SprintButton);
         AssignControl(ref c.bHop, BHopButton);
         AssignControl(ref c.wheelie, WheelieButton);
+        // Let each button read this frame's presses before the ride reads the buttons.
+        Refresh(c.forward); Refresh(c.backward); Refresh(c.left); Refresh(c.right);
+        Refresh(c.sprint); Refresh(c.bHop); Refresh(c.wheelie);
+    }
+
+    private static void Refresh(MobileButtonHandler? b)
+    {
+        if (EngineObject.IsAlive(b) && b!.isActiveAndEnabled) b.Refresh();
     }
 
     public void InitializeMobileControls() => EnsureMobileControls();

@@ -7,7 +7,9 @@ namespace PedalCourier.Game.Bicycle;
 /// <summary>
 /// Builds the seven riding buttons on a canvas: steering at the bottom left, pedals and tricks at
 /// the bottom right, small and see-through so the street stays visible. The bicycle finds them by
-/// name. A <see cref="RiderKeyboardButtons"/> on the group lets keys and a gamepad press them.
+/// name. Keys and a gamepad press the same buttons: W/S or the arrows pedal and brake, A/D steer,
+/// Left Shift sprints, Space hops and R wheelies; on the pad the left stick and d-pad steer and
+/// pedal, South hops, West wheelies and the right shoulder sprints.
 /// </summary>
 public static class RiderButtons
 {
@@ -22,15 +24,21 @@ public static class RiderButtons
         var group = UiBuilder.Group(canvas, GroupName);
         const float size = 150f, gap = 24f, margin = 40f;
         // Left thumb: steer.
-        Add(group, BicycleController.LeftButton, "<", -1, Anchors.BottomLeft, new Vector2(margin, margin), size, Face);
-        Add(group, BicycleController.RightButton, ">", 1, Anchors.BottomLeft, new Vector2(margin + size + gap, margin), size, Face);
+        Add(group, BicycleController.LeftButton, "<", -1, Anchors.BottomLeft, new Vector2(margin, margin), size, Face)
+            .Bind("PadLeftX", -1f, Key.A, Key.LeftArrow, Key.PadLeft);
+        Add(group, BicycleController.RightButton, ">", 1, Anchors.BottomLeft, new Vector2(margin + size + gap, margin), size, Face)
+            .Bind("PadLeftX", 1f, Key.D, Key.RightArrow, Key.PadRight);
         // Right thumb: pedal and brake stacked, tricks beside them.
-        Add(group, BicycleController.ForwardButton, "^", 1, Anchors.BottomRight, new Vector2(-margin, margin + size + gap), size, Face);
-        Add(group, BicycleController.BackwardButton, "v", -1, Anchors.BottomRight, new Vector2(-margin, margin), size, Face);
-        Add(group, BicycleController.SprintButton, "Sprint", 1, Anchors.BottomRight, new Vector2(-margin - size - gap, margin + size + gap), size * 0.8f, Trick);
-        Add(group, BicycleController.BHopButton, "Hop", 1, Anchors.BottomRight, new Vector2(-margin - size - gap, margin), size * 0.8f, Trick);
-        Add(group, BicycleController.WheelieButton, "Wheelie", 1, Anchors.BottomRight, new Vector2(-margin - 2f * (size + gap), margin), size * 0.8f, Trick);
-        group.sceneObject.AddComponent<RiderKeyboardButtons>();
+        Add(group, BicycleController.ForwardButton, "^", 1, Anchors.BottomRight, new Vector2(-margin, margin + size + gap), size, Face)
+            .Bind("PadLeftY", 1f, Key.W, Key.UpArrow, Key.PadUp);
+        Add(group, BicycleController.BackwardButton, "v", -1, Anchors.BottomRight, new Vector2(-margin, margin), size, Face)
+            .Bind("PadLeftY", -1f, Key.S, Key.DownArrow, Key.PadDown);
+        Add(group, BicycleController.SprintButton, "Sprint", 1, Anchors.BottomRight, new Vector2(-margin - size - gap, margin + size + gap), size * 0.8f, Trick)
+            .Bind(null, 0f, Key.LeftShift, Key.PadRightShoulder);
+        Add(group, BicycleController.BHopButton, "Hop", 1, Anchors.BottomRight, new Vector2(-margin - size - gap, margin), size * 0.8f, Trick)
+            .Bind(null, 0f, Key.Space, Key.PadSouth);
+        Add(group, BicycleController.WheelieButton, "Wheelie", 1, Anchors.BottomRight, new Vector2(-margin - 2f * (size + gap), margin), size * 0.8f, Trick)
+            .Bind(null, 0f, Key.R, Key.PadWest);
         return group;
     }
 
@@ -41,6 +49,14 @@ public static class RiderButtons
         if (button.GetComponent<Image>() is { } bg) bg.cornerRadius = size / 2f;
         var handler = button.sceneObject.AddComponent<MobileButtonHandler>();
         handler.direction = direction;
+        return handler;
+    }
+
+    private static MobileButtonHandler Bind(this MobileButtonHandler handler, string? stick, float sign, params Key[] keys)
+    {
+        handler.keys = keys;
+        handler.stickAxis = stick;
+        handler.stickSign = sign;
         return handler;
     }
 }
