@@ -23,8 +23,7 @@ internal static class DayCompletePanels
             HudStyle.CardInk, TextAnchor.MiddleLeft, true);
 
         var offer = UiBuilder.Node(card, "DoubleOffer").Place(Anchors.Bottom, new Vector2(0, 200), new Vector2(1000, 130));
-        var watch = HudStyle.Button(offer, "DoubleRewardBtn", "Watch video: earn 2x", gc.DoubleReward, Anchors.Left, new Vector2(20, 0), new Vector2(560, 120), HudStyle.Accent, 44f);
-        UiBuilder.Image(watch, "PlayIcon", Sprites.Play, Color.White).At(Anchors.Left, new Vector2(24, 0), new Vector2(56, 56));
+        HudStyle.Button(offer, "DoubleRewardBtn", "Watch a video: 2x pay", gc.DoubleReward, Anchors.Left, new Vector2(20, 0), new Vector2(580, 120), HudStyle.Accent, 42f);
         var noThanks = HudStyle.Button(offer, "NoThanksBtn", "No thanks", gc.NoThanks, Anchors.Right, new Vector2(-20, 0), new Vector2(340, 110), HudStyle.Muted, 40f);
         // A refused offer leaves the panel; the player goes on with Next or Replay.
         noThanks.onClick.AddListener(() => offer.sceneObject.SetActive(false));

@@ -84,19 +84,22 @@ internal static class GameplayBicycles
         phone.AddComponent<MobileDeviceController>();
     }
 
-    /// <summary>The rider on foot: child 0 the eye camera, child 1 the body placed beside the bicycle.</summary>
+    /// <summary>
+    /// The rider on foot, a few steps behind the bicycle and looking at it: child 0 the eye camera,
+    /// child 1 the body (placed beside the bicycle on getting off). Seen from its own eyes, the body
+    /// has nothing to draw.
+    /// </summary>
     public static SceneObject BuildPlayer(Scene scene, SceneObject parkedBike)
     {
+        var bike = parkedBike.transform;
         var player = scene.CreateObject("Player");
-        var stand = parkedBike.transform.Find("PlayerCharacter_Transform")!;
+        player.transform.position = bike.position - bike.forward * 3.2f - bike.right * 2.4f;
         var eye = scene.CreateObject("PlayerCamera", player.transform);
-        eye.transform.position = stand.position - parkedBike.transform.right * 2.2f + new Vector3(0, 1.7f, 0) - parkedBike.transform.forward * 1.4f;
-        eye.transform.LookAt(parkedBike.transform.position + new Vector3(0, 0.8f, 0));
+        eye.transform.localPosition = new Vector3(0, 1.65f, 0);
+        eye.transform.LookAt(bike.position + new Vector3(0, 0.9f, 0));
         eye.AddComponent<Camera>().fieldOfView = 65f;
         eye.tag = "MainCamera";
-        var body = scene.CreateObject("Body", player.transform);
-        body.transform.position = stand.position;
-        Shapes.Capsule(scene, body.transform, "Torso", new Vector3(0, 1f, 0), 0.5f, 1.6f, Color.FromHex("#F59E1B"));
+        scene.CreateObject("Body", player.transform);
         return player;
     }
 
@@ -105,7 +108,7 @@ internal static class GameplayBicycles
     {
         // A child of the bicycle, so it stays over it wherever the rider leaves it.
         var arrow = scene.CreateObject("BicycleArrow", parkedBike.transform);
-        arrow.transform.localPosition = new Vector3(0, 2.4f, 0);
+        arrow.transform.localPosition = new Vector3(0, 1.9f, 0);
         var shaft = Shapes.Box(scene, arrow.transform, "Shaft", new Vector3(0, 0.45f, 0), new Vector3(0.16f, 0.6f, 0.16f), Palette.Brand);
         var head = Shapes.Box(scene, arrow.transform, "Head", new Vector3(0, 0.05f, 0), new Vector3(0.42f, 0.42f, 0.16f), Palette.Brand, new Vector3(0, 0, 45));
         shaft.GetComponent<MeshRenderer>()!.unlit = true;

@@ -52,14 +52,14 @@ internal static class GameplayControls
         gc.FPECanvas = onFoot.sceneObject;
 
         var touch = UiBuilder.Group(canvas, "PlayerUIControlles");
-        var stick = HudStyle.Button(touch, "Joystick", "", gc.ControllerBtn_JoyStickPressed, Anchors.BottomLeft, new Vector2(70, 70), new Vector2(280, 280),
+        var stick = HudStyle.Button(touch, "Joystick", "", gc.ControllerBtn_JoyStickPressed, Anchors.BottomLeft, new Vector2(60, 60), new Vector2(240, 240),
             new Color(1, 1, 1, 0.18f));
-        ((Image)stick.targetGraphic!).cornerRadius = 140f;
-        UiBuilder.Image(stick, "Knob", Sprites.Circle, new Color(1, 1, 1, 0.7f)).At(Anchors.Center, Vector2.Zero, new Vector2(120, 120));
-        var look = HudStyle.Button(touch, "LookPad", "Look", gc.ControllerBtn_LookPadPressed, Anchors.BottomRight, new Vector2(-40, 40), new Vector2(460, 260),
+        ((Image)stick.targetGraphic!).cornerRadius = 120f;
+        UiBuilder.Image(stick, "Knob", Sprites.Circle, new Color(1, 1, 1, 0.7f)).At(Anchors.Center, Vector2.Zero, new Vector2(100, 100));
+        var look = HudStyle.Button(touch, "LookPad", "Look", gc.ControllerBtn_LookPadPressed, Anchors.BottomRight, new Vector2(-40, 40), new Vector2(380, 240),
             new Color(1, 1, 1, 0.12f), 36f);
-        var run = HudStyle.Button(touch, "RunBtn", "Run", () => { }, Anchors.BottomLeft, new Vector2(390, 90), new Vector2(160, 160), new Color(1, 1, 1, 0.18f), 36f);
-        ((Image)run.targetGraphic!).cornerRadius = 80f;
+        var run = HudStyle.Button(touch, "RunBtn", "Run", () => { }, Anchors.BottomLeft, new Vector2(320, 60), new Vector2(130, 130), new Color(1, 1, 1, 0.18f), 32f);
+        ((Image)run.targetGraphic!).cornerRadius = 65f;
         gc.PlayerUIControlles = touch.sceneObject;
         gc.Tutorial_ActiveBtn = [stick.sceneObject, look.sceneObject, run.sceneObject];
     }

@@ -22,23 +22,23 @@ internal static class GameplayHud
         gc.LocationMaker_Head = UiBuilder.Group(canvas, "LocationMaker_Head").sceneObject;
         gc.LocationMaker_Head.transform.SetAsFirstSibling();
 
-        var day = HudStyle.Chip_(general, "DayChip", Anchors.TopLeft, new Vector2(30, -30), new Vector2(190, 110));
-        HudStyle.Label(day, "DayCaption", "DAY", 26f, Anchors.Top, new Vector2(0, -8), new Vector2(190, 34), HudStyle.Muted, bold: true);
-        gc.DayNo = HudStyle.Label(day, "DayNo", "1", 60f, Anchors.Bottom, new Vector2(0, 6), new Vector2(190, 70), bold: true);
+        var day = HudStyle.Chip_(general, "DayChip", Anchors.TopLeft, new Vector2(30, -30), new Vector2(170, 110));
+        HudStyle.Label(day, "DayCaption", "DAY", 26f, Anchors.Top, new Vector2(0, -8), new Vector2(170, 34), HudStyle.Muted, bold: true);
+        gc.DayNo = HudStyle.Label(day, "DayNo", "1", 60f, Anchors.Bottom, new Vector2(0, 6), new Vector2(170, 70), bold: true);
 
-        var orders = HudStyle.Chip_(general, "OrdersChip", Anchors.TopLeft, new Vector2(240, -30), new Vector2(360, 110));
+        var orders = HudStyle.Chip_(general, "OrdersChip", Anchors.TopLeft, new Vector2(218, -30), new Vector2(330, 110));
         UiBuilder.Image(orders, "BagIcon", Sprites.Pin, HudStyle.Accent).At(Anchors.Left, new Vector2(22, 8), new Vector2(36, 48));
         HudStyle.Label(orders, "OrdersCaption", "ORDERS", 26f, Anchors.TopLeft, new Vector2(74, -8), new Vector2(160, 34), HudStyle.Muted, TextAnchor.MiddleLeft, true);
         gc.OrderDeliverdText = HudStyle.Label(orders, "OrderDeliverdText", "0/1", 48f, Anchors.TopRight, new Vector2(-22, -10), new Vector2(140, 56),
             align: TextAnchor.MiddleRight, bold: true);
         UiBuilder.ProgressBar(orders, "OrderProgress", new Color(1, 1, 1, 0.15f), HudStyle.Good, out var fill)
-            .At(Anchors.Bottom, new Vector2(0, 16), new Vector2(316, 18));
+            .At(Anchors.Bottom, new Vector2(0, 16), new Vector2(290, 18));
         gc.OrderFillBar = fill;
 
-        var cash = HudStyle.Chip_(general, "CashChip", Anchors.TopLeft, new Vector2(620, -30), new Vector2(300, 110));
+        var cash = HudStyle.Chip_(general, "CashChip", Anchors.TopLeft, new Vector2(566, -30), new Vector2(280, 110));
         UiBuilder.Image(cash, "Coin", Sprites.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(64, 64));
         HudStyle.Label(cash, "Dollar", "$", 52f, Anchors.Left, new Vector2(96, 0), new Vector2(40, 70), HudStyle.Accent, bold: true);
-        gc.CashAmmount = HudStyle.Label(cash, "CashAmmount", "0", 52f, Anchors.Left, new Vector2(134, 0), new Vector2(150, 70),
+        gc.CashAmmount = HudStyle.Label(cash, "CashAmmount", "0", 52f, Anchors.Left, new Vector2(134, 0), new Vector2(136, 70),
             align: TextAnchor.MiddleLeft, bold: true);
 
         gc.HitStars = BuildHitStars(general);
@@ -47,7 +47,7 @@ internal static class GameplayHud
         var store = HudStyle.Button(general, "StoreBtn", "Shop", gc.shopOpen, Anchors.TopRight, new Vector2(-160, -30), new Vector2(200, 110), HudStyle.Accent);
         gc.StoreBtn = store.sceneObject;
         var hint = HudStyle.Chip_(general, "Level2Intruction", Anchors.TopRight, new Vector2(-160, -152), new Vector2(470, 80));
-        HudStyle.Label(hint, "Text", "New here? A faster bike waits in the shop!", 28f, Anchors.Center, Vector2.Zero, new Vector2(440, 70));
+        HudStyle.Label(hint, "Text", "A faster bike waits in the shop!", 28f, Anchors.Center, Vector2.Zero, new Vector2(440, 70));
         hint.sceneObject.SetActive(false);
         gc.Level2Intruction = hint.sceneObject;
         store.onClick.AddListener(() => hint.sceneObject.SetActive(false));
@@ -88,9 +88,10 @@ internal static class GameplayHud
 
     private static void BuildCountdown(Canvas canvas, RectTransform general)
     {
-        var bg = HudStyle.Chip_(general, "TimerBG", Anchors.Top, new Vector2(0, -30), new Vector2(300, 110));
+        // Right of the middle, clear of the cash on narrow windows.
+        var bg = HudStyle.Chip_(general, "TimerBG", Anchors.Top, new Vector2(130, -30), new Vector2(280, 110));
         UiBuilder.Image(bg, "Clock", Sprites.Ring, HudStyle.Accent).At(Anchors.Left, new Vector2(24, 0), new Vector2(56, 56));
-        var text = HudStyle.Label(bg, "TimerText", "00:00", 62f, Anchors.Right, new Vector2(-24, 0), new Vector2(190, 90), bold: true);
+        var text = HudStyle.Label(bg, "TimerText", "00:00", 58f, Anchors.Right, new Vector2(-18, 0), new Vector2(176, 90), bold: true);
         var timer = canvas.sceneObject.AddComponent<DeliveryTimer>();
         timer.TimerBG = bg;
         timer.timerText = text;
@@ -98,10 +99,10 @@ internal static class GameplayHud
 
     private static void BuildBadge(Canvas canvas, GamePlayController gc)
     {
-        var badge = UiBuilder.Panel(canvas, "TutorialBadge", HudStyle.Chip, 26f).At(Anchors.Bottom, new Vector2(0, 40), new Vector2(1240, 120));
+        var badge = UiBuilder.Panel(canvas, "TutorialBadge", HudStyle.Chip, 26f).At(Anchors.Bottom, new Vector2(0, 40), new Vector2(980, 120));
         badge.sceneObject.AddComponent<CanvasGroup>();
         UiBuilder.Image(badge, "Bulb", Sprites.Circle, HudStyle.Accent).At(Anchors.Left, new Vector2(26, 0), new Vector2(56, 56));
-        var text = HudStyle.Label(badge, "HintText", "", 34f, Anchors.Left, new Vector2(104, 0), new Vector2(1110, 110), align: TextAnchor.MiddleLeft);
+        var text = HudStyle.Label(badge, "HintText", "", 34f, Anchors.Left, new Vector2(104, 0), new Vector2(850, 110), align: TextAnchor.MiddleLeft);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 22f;
         var animator = badge.sceneObject.AddComponent<Animator>();
