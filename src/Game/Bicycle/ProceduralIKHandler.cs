@@ -75,6 +75,12 @@ public sealed partial class ProceduralIKHandler : Component
         initialHipRotationX = hipIKTarget.eulerAngles.X;
         initialLeftFootRot = leftFootIKTarget.localRotation;
         initialRightFootRot = rightFootIKTarget.localRotation;
+        // Start the bump tracking from where the bicycle stands, not from height 0.
+        if (bicycleController is { } b)
+        {
+            yLastPosChest = b.cycleGeometry.lowerFork.transform.position.Y;
+            yLastPosHip = (b.cycleGeometry.rGear ?? b.cycleGeometry.RWheel).transform.position.Y;
+        }
     }
 
     protected override void Update()
