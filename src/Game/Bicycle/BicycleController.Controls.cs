@@ -11,6 +11,8 @@ public sealed partial class BicycleController
     /// <summary>Names already warned about as objects without a <see cref="MobileButtonHandler"/>.</summary>
     public static readonly HashSet<string> missingControlComponents = new();
 
+    private bool _sprintAnnounced;
+
     public const string ForwardButton = "Forward", BackwardButton = "Backward", LeftButton = "Left",
         RightButton = "Right", SprintButton = "Sprint", BHopButton = "BHop", WheelieButton = "Wheelie";
 
@@ -59,8 +61,10 @@ public sealed partial class BicycleController
         if (button!.buttonPressed == 0) sprint = false;
         else if (button.buttonPressed == 1)
         {
+            // Said once per sprint rather than every frame, so the log stays readable.
+            if (!_sprintAnnounced) engine.Log.Info("Sprinting fast.");
             sprint = true;
-            engine.Log.Info("Sprinting fast.");
         }
+        _sprintAnnounced = sprint;
     }
 }
