@@ -1,6 +1,7 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Scenes;
+using PedalCourier.Platform.Ads;
 using PedalCourier.Platform.Physics;
 
 namespace PedalCourier.Tests.Day;
@@ -140,5 +141,34 @@ public class DayEndTests
         scene.Press("NoThanksBtn");
         Assert.Equal(0, scene.Store.GetInt(SaveKeys.TotalcashEarnedInLevel));
         Assert.True(scene.IsShowing(scene.Popup(GamePlayController.CompletePopup)));
+    }
+}
+
+public class DoubleRewardAdvertTests
+{
+    private static readonly AdNetworkSettings Quick = new() { LoadSeconds = 0.1, RewardedSeconds = 0.5, FailAfterSeconds = 0.2 };
+
+    [Theory]
+    [InlineData(AdFillMode.Fill, GamePlayController.DoubleRewardPopup, 1100, 0)]
+    [InlineData(AdFillMode.FailPlay, GamePlayController.AdFailedPopup, 800, 300)]
+    [InlineData(AdFillMode.NoFill, GamePlayController.AdFailedPopup, 800, 300)]
+    public void DoubleReward_ThroughTheRewardedAdvert_PaysOnlyWhenWatchedToTheEnd(AdFillMode mode, int popup, int cashAfter, int earnedAfter)
+    {
+        using var scene = new DayScene(s =>
+        {
+            s.SetInt(SaveKeys.TutorialShown, 1);
+            s.SetInt(SaveKeys.NoCustomerDealed, 3);
+            s.SetInt(SaveKeys.TotalcashEarnedInLevel, 300);
+        }, ads: Quick with { Mode = mode }).Started();
+        scene.RunReal(0.5);
+        scene.Day.ShowLevelCompletePopUp();
+
+        scene.Press("DoubleRewardBtn");
+        // Long enough for the video and the pause before the pay; short of the failure note's 2 s.
+        scene.RunReal(1.6);
+
+        Assert.True(scene.IsShowing(scene.Popup(popup)));
+        Assert.Equal(cashAfter, EconomyManager.CurrentCash);
+        Assert.Equal(earnedAfter, scene.Store.GetInt(SaveKeys.TotalcashEarnedInLevel));
     }
 }

@@ -2,8 +2,11 @@ using System.Collections;
 using PedalCourier.Game;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
+using PedalCourier.Game.Offers;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
+using PedalCourier.Platform.Ads;
+using PedalCourier.Platform.Analytics;
 using PedalCourier.Platform.Storage;
 using PedalCourier.Platform.UI;
 using DeliveryTimer = PedalCourier.Game.Day.Timer;
@@ -17,7 +20,7 @@ namespace PedalCourier.Tests.Day;
 /// </summary>
 public sealed class DayScene : IDisposable
 {
-    public DayScene(Action<ISavedProgressStore>? saved = null, double frameSeconds = 1.0 / 60.0)
+    public DayScene(Action<ISavedProgressStore>? saved = null, double frameSeconds = 1.0 / 60.0, AdNetworkSettings? ads = null)
     {
         ResetProcessState();
         Store = new InMemorySavedProgressStore();
@@ -25,8 +28,22 @@ public sealed class DayScene : IDisposable
         Host = new HeadlessHost(Store, frameSeconds);
         Engine.RethrowCallbackExceptions = true;
         GameApp.Install(Engine);
+        Analytics = new LocalAnalytics(Engine);
+        _reporter = Engine.Scenes.persistentScene.CreateObject("AnalyticsReporter");
+        _reporter.AddComponent(new AnalyticsReporter { sdk = Analytics });
+        if (ads is not null)
+        {
+            _services.Add(Engine.Scenes.persistentScene.CreateObject("AdsManager"));
+            _services[0].AddComponent(new AdsManager { network = new SimulatedAdNetwork(Engine, ads) });
+        }
         Engine.Scenes.LoadImmediately(SceneNames.GameplayIndex);
     }
+
+    private readonly SceneObject _reporter;
+    private readonly List<SceneObject> _services = new();
+
+    /// <summary>What the day reported, through the analytics reporter that outlives the scene.</summary>
+    public LocalAnalytics Analytics { get; }
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
@@ -79,8 +96,9 @@ public sealed class DayScene : IDisposable
 
     public int LogCount(string line) => Engine.Log.Recent.Count(l => l.Text == line);
 
-    public IEnumerable<Dictionary<string, string>?> Events(string name) =>
-        Day.SentEvents.Where(e => e.Name == name).Select(e => e.Payload);
+    /// <summary>Payloads of the custom events of that name, in the order sent.</summary>
+    public IEnumerable<IReadOnlyDictionary<string, string>> Events(string name) =>
+        Analytics.Events.Where(e => e.Kind == AnalyticsRecord.Custom && e.Name == name).Select(e => e.Payload);
 
     public void StartSequence(IEnumerator routine) => Day.StartCoroutine(routine);
 
@@ -97,6 +115,11 @@ public sealed class DayScene : IDisposable
 
     public void Dispose()
     {
+        // Services outlive scene loads; they must not outlive the test.
+        Engine.Destroy(_reporter);
+        foreach (var service in _services) Engine.Destroy(service);
+        Engine.Destroy(Engine.Scenes.persistentScene.rootObjects.FirstOrDefault(o => o.name == "AdNetwork"));
+        Host.Step();
         Host.Dispose();
         ResetProcessState();
     }

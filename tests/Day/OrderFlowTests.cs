@@ -1,5 +1,6 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
+using PedalCourier.Game.Day.Phone;
 using DeliveryTimer = PedalCourier.Game.Day.Timer;
 
 namespace PedalCourier.Tests.Day;
@@ -79,8 +80,9 @@ public class OrderFlowTests
     {
         using var scene = ReturningDay();
         var ridden = scene.Day.RiddenBicycle!;
-        var own = ridden.transform.Find("HandlebarPhone")!.sceneObject;
-        scene.Engine.Destroy(own.GetComponent<PedalCourier.Game.Day.Phone.MobileDeviceController>());
+        var stub = ridden.GetComponentInChildren<MobileDeviceController>(includeInactive: true)!;
+        var own = stub.sceneObject;
+        scene.Engine.Destroy(stub);
         scene.Frame();
         var fake = own.AddComponent<FakePhone>();
         DayScene.RiderOnBicycle();

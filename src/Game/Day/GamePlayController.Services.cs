@@ -1,45 +1,52 @@
 using System.Collections;
+using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Day;
 
 // Where the day calls the services and the parts built elsewhere: adverts, analytics, the offer
-// rotation, the advert countdown badge, the music, the house panels and the route. Each hook is
-// the one place its call goes through; a missing service is passed over, as everywhere in the day.
+// rotation, the advert countdown badge, the music, the house panels and the route. Each call goes
+// through one method here; a missing service is passed over, as everywhere in the day. Methods
+// marked HOOK stand for parts that are not built yet and do nothing until they are.
 public sealed partial class GamePlayController
 {
+    /// <summary>A service instance only counts when it runs in this controller's engine.</summary>
+    private T? Ours<T>(T? service) where T : Component =>
+        service is not null && ReferenceEquals(service.engine, engine) ? service : null;
+
+    private AdsManager? Ads => Ours(AdsManager.instance);
+    private AnalyticsReporter? Analytics => Ours(AnalyticsReporter.instance);
+
     // ---- adverts --------------------------------------------------------------------------
-    // HOOK(ads): true while the ads service exists; the calls below are only made then.
-    private bool AdsServiceExists() => false;
+    // The calls below are only made while the ads service exists.
+    private bool AdsServiceExists() => Ads is not null;
 
-    private void AdsShowBanner() { }
-    private void AdsHideBanner() { }
-    private void AdsShowCustomBanner() { }
-    private void AdsHideCustomBanner() { }
-    private void AdsShowInterstitial(string placement) => _ = placement;
+    private void AdsShowBanner() => Ads?.ShowBanner();
+    private void AdsHideBanner() => Ads?.HideBanner();
+    private void AdsShowCustomBanner() => Ads?.ShowCustomBanner();
+    private void AdsHideCustomBanner() => Ads?.HideCustomBanner();
+    private void AdsShowInterstitial(string placement) => Ads?.ShowInterstitial(placement);
 
-    // HOOK(ads): the rewarded advert of the double reward, with its success and failure callbacks.
-    private void AdsShowRewardedAd(Action success, Action fail, string placement) => _ = (success, fail, placement);
+    /// <summary>The rewarded advert of the double reward, with its success and failure callbacks.</summary>
+    private void AdsShowRewardedAd(Action success, Action fail, string placement) => Ads?.ShowRewardedAd(success, fail, placement);
 
     // ---- analytics ------------------------------------------------------------------------
-    // HOOK(analytics): progression reports, each skipped while the analytics wrapper is missing.
-    private void ReportLevelStarted(string day) => _ = day;
-    private void ReportLevelCompleted(string day) => _ = day;
-    private void ReportLevelFailed(string day) => _ = day;
-    private void ReportLevelRestarted(string day) => _ = day;
+    // Progression reports, each skipped while the analytics wrapper is missing.
+    private void ReportLevelStarted(string day) => Analytics?.LevelStarted(day);
+    private void ReportLevelCompleted(string day) => Analytics?.LevelCompleted(day);
+    private void ReportLevelFailed(string day) => Analytics?.LevelFailed(day);
+    private void ReportLevelRestarted(string day) => Analytics?.LevelRestarted(day);
 
     /// <summary>
-    /// Sends one of the day's custom analytics events; with no payload (or an empty one) the event
-    /// goes without. Kept here so tests can read what the day reported.
+    /// Sends one of the day's custom analytics events: nothing without the analytics reporter, the
+    /// event alone without a payload (or with an empty one), else the event with its payload.
     /// </summary>
     public void TrackEvent(string eventName, Dictionary<string, string>? payload = null)
     {
-        SentEvents.Add((eventName, payload));
-        // HOOK(analytics): forward to the analytics reporter when it exists.
+        if (Analytics is not { } reporter) return;
+        if (payload is null) reporter.ExtraCustomEvent(eventName);
+        else reporter.ExtraCustomEvent(eventName, payload);
     }
-
-    /// <summary>Every custom event sent in this load, in order.</summary>
-    internal List<(string Name, Dictionary<string, string>? Payload)> SentEvents { get; } = new();
 
     // ---- reward offers ----------------------------------------------------------------------
     // HOOK(offers): whether an offer manager is found for the rotation.
@@ -59,8 +66,11 @@ public sealed partial class GamePlayController
     private bool TryOfferOrderSkip() => false;
 
     // ---- advert countdown badge ---------------------------------------------------------------
-    // HOOK(badge): switches the advert countdown badge's counting on or off.
-    private void SetAdBadgeRunning(bool running) => _ = running;
+    /// <summary>Switches the advert countdown badge's counting on or off, when the badge exists.</summary>
+    private void SetAdBadgeRunning(bool running)
+    {
+        if (Ours(TimeCount.instance) is { } badge) badge.timerIsRunning = running;
+    }
 
     // ---- music ----------------------------------------------------------------------------
     // HOOK(music): the background music's normal track, and its restart before the win sound.

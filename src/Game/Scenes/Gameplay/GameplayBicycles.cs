@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day.Phone;
 using PedalCourier.Game.Scenes.City;
@@ -15,73 +16,48 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayBicycles
 {
-    /// <summary>Frame colours by bicycle number, one per bike the shop sells.</summary>
-    public static readonly Color[] FrameColours =
-    [
-        Palette.BikeFrame, Color.FromHex("#2F80ED"), Color.FromHex("#2FA35B"), Color.FromHex("#7A4EA5"), Color.FromHex("#1E2430"),
-    ];
-
     /// <summary>Where the bicycle stands on a first visit: by the park in the middle of town.</summary>
     public static Vector3 FirstVisitSpot => CityLayout.BlockCentre(2, 3) + new Vector3(-6f, CityLayout.KerbHeight, -(CityLayout.BlockSize / 2f + CityLayout.PavementWidth * 0.5f));
 
     /// <summary>Where it stands once the rider has a home: on the pavement in front of it.</summary>
     public static Vector3 HomeSpot => CityLayout.Home.Standing + Vector3.Cross(Vector3.UnitY, CityLayout.Home.Outward) * 3f;
 
+    /// <summary>One pair per bike the shop sells, by bicycle number.</summary>
     public static (SceneObject[] parked, SceneObject[] ridden) Build(Scene scene)
     {
         var spot = ProgressRules.HasProgressed() ? HomeSpot : FirstVisitSpot;
         // Side-on to the street, front wheel pointing along it.
-        float yaw = 90f;
-        var parked = new SceneObject[FrameColours.Length];
-        var ridden = new SceneObject[FrameColours.Length];
-        for (int i = 0; i < FrameColours.Length; i++)
+        const float yaw = 90f;
+        int count = BikeTunings.All.Count;
+        var parked = new SceneObject[count];
+        var ridden = new SceneObject[count];
+        for (int i = 0; i < count; i++)
         {
-            parked[i] = BuildParked(scene, i, spot, yaw);
-            ridden[i] = BuildRidden(scene, i, spot, yaw);
+            var tuning = BikeTunings.For(i);
+            parked[i] = BicycleFactory.BuildParked(scene, $"ParkedBicycle{i}", tuning, spot, yaw);
+            parked[i].AddComponent<OutlineHighlight>().enabled = false;
+            parked[i].SetActive(false);
+
+            ridden[i] = BicycleFactory.BuildRidden(scene, $"PlayerBicycle{i}", tuning, spot, yaw);
+            var rig = ridden[i].GetComponent<BicycleRig>()!;
+            rig.controller.parkedVehicle = parked[i];
+            rig.controller.MobilePhone = BuildHandlebarPhone(scene, rig.phoneMount);
+            // Hidden while the scene is still being built, the rig cannot hide its camera itself.
+            rig.rideCamera?.sceneObject.SetActive(false);
+            ridden[i].SetActive(false);
         }
         return (parked, ridden);
     }
 
-    private static SceneObject BuildParked(Scene scene, int number, Vector3 spot, float yaw)
-    {
-        var bike = BikeModel.Build(scene, null, $"ParkedBicycle{number}", FrameColours[number]);
-        bike.transform.SetPositionAndRotation(spot, MathX.Euler(0, yaw, 0));
-        var stand = scene.CreateObject("PlayerCharacter_Transform", bike.transform);
-        stand.transform.localPosition = new Vector3(-1.1f, 0, 0.2f);
-        bike.AddComponent<OutlineHighlight>().enabled = false;
-        bike.SetActive(false);
-        return bike;
-    }
-
-    private static SceneObject BuildRidden(Scene scene, int number, Vector3 spot, float yaw)
-    {
-        var bike = BikeModel.Build(scene, null, $"PlayerBicycle{number}", FrameColours[number]);
-        bike.transform.SetPositionAndRotation(spot, MathX.Euler(0, yaw, 0));
-        var body = bike.AddComponent<Rigidbody>();
-        body.mass = 25f;
-        body.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
-        var frame = bike.AddComponent<BoxCollider>();
-        frame.center = new Vector3(0, 0.62f, 0);
-        frame.size = new Vector3(0.5f, 1.2f, 1.7f);
-        bike.AddComponent<StandInBikeMover>();
-        BuildHandlebarPhone(scene, bike.transform);
-        var camera = scene.CreateObject("RideCamera", bike.transform);
-        camera.transform.localPosition = StandInChaseCamera.Offset;
-        camera.transform.LookAt(bike.transform.position + new Vector3(0, 1f, 0));
-        camera.AddComponent<Camera>().depth = 1f;
-        camera.AddComponent<StandInChaseCamera>();
-        bike.SetActive(false);
-        return bike;
-    }
-
     /// <summary>The phone on its mount on the handlebar, facing the rider, with its tap target.</summary>
-    private static void BuildHandlebarPhone(Scene scene, Transform bike)
+    private static SceneObject BuildHandlebarPhone(Scene scene, Transform mount)
     {
-        var phone = Shapes.Box(scene, bike, "HandlebarPhone", new Vector3(0, 1.12f, 0.36f), new Vector3(0.12f, 0.2f, 0.02f), Palette.Ink, new Vector3(-35, 0, 0));
+        var phone = Shapes.Box(scene, mount, "HandlebarPhone", Vector3.Zero, new Vector3(0.08f, 0.15f, 0.015f), Palette.Ink);
         var screen = Shapes.Box(scene, phone.transform, "Screen", new Vector3(0, 0, -0.6f), new Vector3(0.86f, 0.9f, 0.2f), Color.FromHex("#5FA8D8"));
         screen.GetComponent<MeshRenderer>()!.unlit = true;
         phone.AddComponent<BoxCollider>().isTrigger = true;
         phone.AddComponent<MobileDeviceController>();
+        return phone;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
@@ -23,7 +24,9 @@ internal static class GameplayControls
     private static void BuildRiding(Canvas canvas, GamePlayController gc, StandInMount mount)
     {
         var riding = UiBuilder.Group(canvas, "BikeCanvas");
-        var exit = HudStyle.Button(riding, "BikeExitBtn", "Get off", mount.GetOff, Anchors.BottomRight, new Vector2(-40, 290), new Vector2(300, 110), HudStyle.Accent);
+        // The bicycle's own pedal, steer and trick buttons fill the bottom corners.
+        RiderButtons.Build(canvas).transform.SetParent(riding.transform, worldPositionStays: false);
+        var exit = HudStyle.Button(riding, "BikeExitBtn", "Get off", mount.GetOff, Anchors.Right, new Vector2(-40, -20), new Vector2(300, 110), HudStyle.Accent);
         // The route's attention pulse: the animator is switched on at an order point, and child 0 lights up.
         var glow = UiBuilder.Image(exit, "Highlight", Sprites.Rounded, new Color(1f, 0.95f, 0.6f, 0.55f)).Fill(-10f);
         glow.sceneObject.transform.SetAsFirstSibling();
@@ -33,9 +36,9 @@ internal static class GameplayControls
         pulse.enabled = false;
         gc.BikeExitBtnStandIn = exit.sceneObject;
 
-        HudStyle.Button(riding, "MapZoomIn", "+", gc.MapZoomIn_Pressed, Anchors.BottomRight, new Vector2(-40, 160), new Vector2(110, 110), HudStyle.Chip, 60f);
-        HudStyle.Button(riding, "MapZoomOut", "-", gc.MapZoomOut_Pressed, Anchors.BottomRight, new Vector2(-170, 160), new Vector2(110, 110), HudStyle.Chip, 60f);
-        HudStyle.Label(riding, "RideKeys", "W pedal   S brake   A/D steer   F get off", 28f, Anchors.Bottom, new Vector2(0, 180), new Vector2(900, 40), HudStyle.Muted);
+        HudStyle.Button(riding, "MapZoomIn", "+", gc.MapZoomIn_Pressed, Anchors.Right, new Vector2(-40, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
+        HudStyle.Button(riding, "MapZoomOut", "-", gc.MapZoomOut_Pressed, Anchors.Right, new Vector2(-170, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
+        HudStyle.Label(riding, "RideKeys", "W pedal   S brake   A/D steer   Shift sprint   Space hop   F get off", 28f, Anchors.Bottom, new Vector2(0, 180), new Vector2(900, 40), HudStyle.Muted);
         riding.sceneObject.SetActive(false);
         gc.BikeCanvas = riding.sceneObject;
     }

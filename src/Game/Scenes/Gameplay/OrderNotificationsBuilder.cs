@@ -10,7 +10,7 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// </summary>
 internal static class OrderNotificationsBuilder
 {
-    private static readonly Vector2 Resting = new(-30, -270);
+    private static readonly Vector2 Resting = new(-30, -250);
     private static readonly Vector2 Size = new(560, 110);
 
     public static SceneObject?[] Build(Canvas canvas)
