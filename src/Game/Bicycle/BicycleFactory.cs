@@ -137,9 +137,10 @@ public static class BicycleFactory
         obj.AddComponent<PerfectMouseLook>();
         var follow = obj.AddComponent<BicycleCamera>();
         follow.target = bicycle.transform;
-        follow.distance = 4.2f;
-        follow.height = 1.9f;
-        follow.lookAtHeight = 0.9f;
+        // High enough to see the rider over the delivery box and the street ahead of the bicycle.
+        follow.distance = 4.6f;
+        follow.height = 2.4f;
+        follow.lookAtHeight = 1.1f;
         follow.heightDamping = 3f;
         return camera;
     }
