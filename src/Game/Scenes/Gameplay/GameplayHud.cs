@@ -99,10 +99,10 @@ internal static class GameplayHud
 
     private static void BuildBadge(Canvas canvas, GamePlayController gc)
     {
-        var badge = UiBuilder.Panel(canvas, "TutorialBadge", HudStyle.Chip, 26f).At(Anchors.Bottom, new Vector2(0, 40), new Vector2(980, 120));
+        var badge = UiBuilder.Panel(canvas, "TutorialBadge", HudStyle.Chip, 26f).At(Anchors.Bottom, new Vector2(0, 40), new Vector2(860, 120));
         badge.sceneObject.AddComponent<CanvasGroup>();
         UiBuilder.Image(badge, "Bulb", Sprites.Circle, HudStyle.Accent).At(Anchors.Left, new Vector2(26, 0), new Vector2(56, 56));
-        var text = HudStyle.Label(badge, "HintText", "", 34f, Anchors.Left, new Vector2(104, 0), new Vector2(850, 110), align: TextAnchor.MiddleLeft);
+        var text = HudStyle.Label(badge, "HintText", "", 34f, Anchors.Left, new Vector2(104, 0), new Vector2(730, 110), align: TextAnchor.MiddleLeft);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 22f;
         var animator = badge.sceneObject.AddComponent<Animator>();
