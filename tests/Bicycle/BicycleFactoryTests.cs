@@ -47,6 +47,38 @@ public class BicycleFactoryTests
     }
 
     [Fact]
+    public void ABicycleHiddenWhileTheSceneIsBuilt_DoesNotShowItsCamera()
+    {
+        SceneObject hidden = null!;
+        using var w = new BicycleTestWorld(extra: s =>
+        {
+            hidden = BicycleFactory.BuildRidden(s, "Hidden", BikeTunings.For(1), new System.Numerics.Vector3(6, 0, 0));
+            hidden.SetActive(false);
+        });
+        w.Step();
+        var camera = hidden.GetComponent<BicycleRig>()!.rideCamera!;
+        Assert.False(camera.sceneObject.activeSelf);
+        hidden.SetActive(true);
+        w.Step();
+        Assert.True(camera.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void PlacingTheBicycle_StandsItStillOnTheGroundAtThePoint()
+    {
+        using var w = new BicycleTestWorld();
+        w.RideUpToSpeed(2f);
+        w.Let(BicycleController.ForwardButton);
+        w.Bike.SetActive(false);
+        BicycleFactory.Place(w.Bike, new System.Numerics.Vector3(20, 0, 5), 90f);
+        w.Bike.SetActive(true);
+        w.Step(5);
+        Assert.True(w.Speed < 0.3f, $"still moving at {w.Speed:0.00}");
+        Assert.Equal(90f, w.Bike.transform.eulerAngles.Y, 0);
+        Assert.Equal(20f, w.Bike.transform.position.X, 1);
+    }
+
+    [Fact]
     public void TheParkedBicycle_HasTheBoxAndTheStandingPoint_AndNoPhysics()
     {
         SceneObject parked = null!;

@@ -103,7 +103,11 @@ public static class BicycleFactory
     {
         float h = ridden.GetComponent<BicycleRig>()?.rideHeight ?? 0f;
         ridden.transform.SetPositionAndRotation(groundPosition + new Vector3(0, h, 0), MathX.Euler(0, yaw, 0));
-        if (ridden.GetComponent<Rigidbody>() is { } rb) rb.velocity = rb.angularVelocity = Vector3.Zero;
+        // The frame and the wheels set off from rest, even if they were hidden while still rolling.
+        // Bodies hidden since the last step leave the world only at the next sync and would carry
+        // their old velocity over the zeroing; sync first.
+        ridden.engine.Physics.SyncTransforms();
+        foreach (var rb in ridden.GetComponentsInChildren<Rigidbody>(includeInactive: true)) rb.velocity = rb.angularVelocity = Vector3.Zero;
     }
 
     private static void Stand(Scene s, Transform body, BicycleGeometry g)
@@ -135,6 +139,7 @@ public static class BicycleFactory
         camera.fieldOfView = 60f;
         camera.depth = 1f;
         obj.AddComponent<PerfectMouseLook>();
+        obj.AddComponent<RideCameraGate>().bicycle = bicycle;
         var follow = obj.AddComponent<BicycleCamera>();
         follow.target = bicycle.transform;
         // High enough to see the rider over the delivery box and the street ahead of the bicycle.

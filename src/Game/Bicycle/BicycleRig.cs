@@ -22,3 +22,20 @@ public sealed class BicycleRig : Component
     protected override void OnEnable() { if (rideCamera is not null) rideCamera.sceneObject.SetActive(true); }
     protected override void OnDisable() { if (rideCamera is not null && EngineObject.IsAlive(rideCamera)) rideCamera.sceneObject.SetActive(false); }
 }
+
+/// <summary>
+/// Hides the riding camera whenever its bicycle is hidden, including a bicycle that was hidden
+/// while its scene was being built (its rig never ran, so it could not hide the camera itself).
+/// </summary>
+public sealed class RideCameraGate : Component
+{
+    public SceneObject? bicycle;
+
+    protected override void Start() => Check();
+    protected override void Update() => Check();
+
+    private void Check()
+    {
+        if (bicycle is not null && (!EngineObject.IsAlive(bicycle) || !bicycle.activeInHierarchy)) sceneObject.SetActive(false);
+    }
+}
