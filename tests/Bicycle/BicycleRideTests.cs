@@ -168,4 +168,23 @@ public class BicycleRideTests
         Assert.True(lowestUp > 0.85f, $"up vector fell to {lowestUp:0.00}");
         Assert.False(w.Controller.isAirborne);
     }
+
+    [Fact]
+    public void TheSameRide_EndsInTheSamePlace()
+    {
+        Vector3 Ride()
+        {
+            using var w = new BicycleTestWorld();
+            w.Hold(BicycleController.ForwardButton);
+            for (int i = 0; i < 300; i++)
+            {
+                if (i == 100) w.Hold(BicycleController.LeftButton);
+                if (i == 160) { w.Let(BicycleController.LeftButton); w.Hold(BicycleController.BHopButton); }
+                if (i == 180) w.Let(BicycleController.BHopButton);
+                w.Step();
+            }
+            return w.Bike.transform.position;
+        }
+        Assert.Equal(Ride(), Ride());
+    }
 }
