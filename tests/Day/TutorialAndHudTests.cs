@@ -91,6 +91,21 @@ public class TutorialAndHudTests
         Assert.True(burst.ParticleCount > 0);
     }
 
+    [Theory]
+    [InlineData(0, 0, "0/1", 0f)]
+    [InlineData(1, 0, "0/1", 0f)]
+    [InlineData(5, 2, "2/5", 0.4f)]
+    [InlineData(4, 4, "4/4", 1f)]
+    public void OrderProgress_CountsADayWithoutOrdersAsOneToGo(int total, int done, string text, float fill)
+    {
+        using var scene = new DayScene(s => s.SetInt(SaveKeys.TutorialShown, 1)).Started();
+        scene.Day.totalOrdersInDay = total;
+        scene.Day.orderDeliveredCount = done;
+        scene.Day.UpdateOrderProgressUI();
+        Assert.Equal(text, scene.Day.OrderDeliverdText!.text);
+        Assert.Equal(fill, scene.Day.OrderFillBar!.fillAmount, 5);
+    }
+
     [Fact]
     public void CashLabel_FollowsTheLedger()
     {
