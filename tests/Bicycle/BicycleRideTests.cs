@@ -57,7 +57,7 @@ public class BicycleRideTests
 
     [Theory]
     [InlineData(false, 4f)]
-    [InlineData(true, 8f)]
+    [InlineData(true, 6f)]
     public void ReleasingOrBraking_StopsTheBicycle_WithinAFewMetres(bool brake, float maxMetres)
     {
         using var w = new BicycleTestWorld();
