@@ -1,0 +1,89 @@
+using PedalCourier.Platform;
+using PedalCourier.Platform.Settings;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Game.Menus;
+
+/// <summary>
+/// The help panel of the controls: every rebindable control with its key, and the fixed keys below.
+/// Pressing a control's key button waits for the next key; Escape gives up. A key that another
+/// control had is swapped over to it, so no two controls ever share a key.
+/// </summary>
+public sealed class ControlsPanel : Component
+{
+    public const string WaitingText = "Press a key...";
+
+    public SceneObject? panel;
+    public readonly List<(KeyAction action, Button button, Text label)> rows = new();
+    public Text? hint;
+
+    /// <summary>The control waiting for its new key, or null.</summary>
+    public KeyAction? Capturing { get; private set; }
+
+    /// <summary>Whether a menu had its dialog flag up before this panel raised it.</summary>
+    private bool _raisedPress;
+
+    public void Open()
+    {
+        _raisedPress = !MenuScript.isPress;
+        MenuScript.isPress = true;
+        if (panel) panel!.SetActive(true);
+        Redraw();
+    }
+
+    public void Close()
+    {
+        StopCapture();
+        if (panel) panel!.SetActive(false);
+        if (_raisedPress) MenuScript.isPress = false;
+    }
+
+    public void BeginCapture(KeyAction action)
+    {
+        Capturing = action;
+        // Keys must reach the panel as pressed, not as the current bindings turn them.
+        engine.Settings.PassKeysThrough = true;
+        Redraw();
+    }
+
+    public void ResetDefaults()
+    {
+        StopCapture();
+        engine.Settings.ResetKeys();
+        Redraw();
+    }
+
+    protected override void Update()
+    {
+        if (Capturing is not { } action) return;
+        if (Input.GetKeyDown(Key.Escape)) { StopCapture(); Redraw(); return; }
+        for (var k = Key.A; k < Key.PadSouth; k++)
+        {
+            if (!Input.GetKeyDown(k)) continue;
+            if (!KeyBindingRules.IsBindable(k))
+            {
+                if (hint) hint!.text = $"{KeyBindingRules.DisplayName(k)} is kept for the menus; choose another key.";
+                return;
+            }
+            engine.Settings.Rebind(action.Id, k);
+            StopCapture();
+            Redraw();
+            return;
+        }
+    }
+
+    protected override void OnDisable() => StopCapture();
+
+    private void StopCapture()
+    {
+        Capturing = null;
+        if (sceneObject is not null) engine.Settings.PassKeysThrough = false;
+    }
+
+    private void Redraw()
+    {
+        foreach (var (action, _, label) in rows)
+            label.text = ReferenceEquals(action, Capturing) ? WaitingText : KeyBindingRules.DisplayName(engine.Settings.KeyFor(action));
+        if (hint) hint!.text = Capturing is null ? "Click a key to change it." : $"Press the new key for \"{Capturing.Label}\", or Escape to keep it.";
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using PedalCourier.Platform;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Game.Menus;
+
+/// <summary>Builds the controls help panel (hidden) on a canvas.</summary>
+public static class ControlsPanelBuilder
+{
+    public static ControlsPanel Build(Component canvas)
+    {
+        var card = MenuStyle.Dialog(canvas, "ControlsPanel", new Vector2(1500, 940));
+        var controls = card.sceneObject.AddComponent<ControlsPanel>();
+        controls.panel = card.transform.parent!.sceneObject;
+        MenuStyle.Title(card, "Controls", top: 30f, size: 56f);
+        MenuStyle.IconButton(card, "ControlsClose", Sprites.Cross, controls.Close, MenuStyle.Quiet, Anchors.TopRight, new Vector2(-30, -30), 90f);
+
+        var actions = KeyActions.All;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            int column = i < 4 ? 0 : 1, row = i % 4;
+            float x = column == 0 ? -370f : 370f, y = 250f - row * 96f;
+            UiBuilder.Label(card, "Action_" + action.Id, action.Label, 34f, Color.White, TextAnchor.MiddleLeft)
+                .At(Anchors.Center, new Vector2(x - 120, y), new Vector2(440, 80));
+            var button = MenuStyle.Button(card, "Key_" + action.Id, "", () => controls.BeginCapture(action), MenuStyle.Primary,
+                Anchors.Center, new Vector2(x + 220, y), new Vector2(220, 76), 32f);
+            controls.rows.Add((action, button, button.GetComponentInChildren<Text>()!));
+        }
+        controls.hint = UiBuilder.Label(card, "ControlsHint", "", 30f, MenuStyle.Accent).At(Anchors.Center, new Vector2(0, -130), new Vector2(1300, 50));
+
+        UiBuilder.Label(card, "FixedHeader", "Always", 34f, MenuStyle.Muted, TextAnchor.MiddleLeft, bold: true)
+            .At(Anchors.Center, new Vector2(-490, -195), new Vector2(400, 50));
+        for (int i = 0; i < KeyActions.Fixed.Count; i++)
+        {
+            var (keys, what) = KeyActions.Fixed[i];
+            float y = -245f - i * 48f;
+            UiBuilder.Label(card, "FixedKeys", keys, 30f, Color.White, TextAnchor.MiddleLeft, bold: true).At(Anchors.Center, new Vector2(-440, y), new Vector2(500, 46));
+            UiBuilder.Label(card, "FixedWhat", what, 30f, MenuStyle.Muted, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(240, y), new Vector2(900, 46));
+        }
+        MenuStyle.Button(card, "ResetKeys", "Default keys", controls.ResetDefaults, MenuStyle.Quiet, Anchors.BottomRight, new Vector2(-40, 30), new Vector2(300, 80), 32f);
+        return controls;
+    }
+}

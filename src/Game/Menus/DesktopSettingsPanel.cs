@@ -1,0 +1,61 @@
+using System.Globalization;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Settings;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Game.Menus;
+
+/// <summary>
+/// The desktop half of the settings popup: display mode, vertical sync, the focus-loss pause and the
+/// master volume, kept in the game's settings file. Each control applies its change at once and
+/// the panel redraws from the settings, so a change made elsewhere (F11) shows here too.
+/// </summary>
+public sealed class DesktopSettingsPanel : Component
+{
+    public Button? windowedButton, borderlessButton, fullscreenButton;
+    public Image? vsyncSwitch, focusPauseSwitch;
+    public Slider? volumeSlider;
+    public Text? volumeText, note;
+
+    private static readonly Color Selected = MenuStyle.Accent, Unselected = MenuStyle.Quiet;
+
+    protected override void OnEnable()
+    {
+        engine.Settings.Changed += Redraw;
+        Redraw(engine.Settings.Current);
+    }
+
+    protected override void OnDisable() => engine.Settings.Changed -= Redraw;
+
+    public void SetDisplayMode(ScreenMode mode) => engine.Settings.Apply(s => s with { DisplayMode = mode });
+    public void ToggleVSync() => engine.Settings.Apply(s => s with { VSync = !s.VSync });
+    public void TogglePauseOnFocusLoss() => engine.Settings.Apply(s => s with { PauseOnFocusLoss = !s.PauseOnFocusLoss });
+
+    /// <summary>The slider runs 0..20, a step of 5 %.</summary>
+    public void SetVolumeSteps(float steps) => engine.Settings.Apply(s => s with { MasterVolume = MathX.Clamp01(steps / 20f) });
+
+    private void Redraw(GameSettings s)
+    {
+        Tint(windowedButton, s.DisplayMode == ScreenMode.Windowed);
+        Tint(borderlessButton, s.DisplayMode == ScreenMode.Borderless);
+        Tint(fullscreenButton, s.DisplayMode == ScreenMode.Fullscreen);
+        if (vsyncSwitch) vsyncSwitch!.sprite = s.VSync ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
+        if (focusPauseSwitch) focusPauseSwitch!.sprite = s.PauseOnFocusLoss ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
+        if (volumeSlider) volumeSlider!.SetValueWithoutNotify(MathF.Round(s.MasterVolume * 20f));
+        if (volumeText) volumeText!.text = (s.MasterVolume * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";
+        if (note) note!.text = NoteText();
+    }
+
+    private string NoteText()
+    {
+        var settings = engine.Settings;
+        if (!settings.IsPersistent && settings.FilePath is not null) return "Settings are kept for this run only (see the start-up message).";
+        if (!settings.WindowAppliesLive && !engine.Platform.isHeadless) return "Display mode, the focus pause and key changes take effect at the next start.";
+        return "";
+    }
+
+    private static void Tint(Button? b, bool on)
+    {
+        if (b?.targetGraphic is Image img) img.color = on ? Selected : Unselected;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Audio;
+using PedalCourier.Platform.Settings;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Game.Menus;
+
+/// <summary>
+/// Builds the settings popup on a canvas: the three switches of <see cref="SettingManager"/> on the
+/// left, the desktop settings on the right, and a way to the controls panel. The popup starts
+/// hidden; whatever button opens it calls <see cref="SettingManager.SettingBtnClicked"/>.
+/// </summary>
+public static class SettingsPopupBuilder
+{
+    /// <param name="canvas">The screen canvas to build on (a full-screen one; the popup dims it).</param>
+    /// <param name="storeBtn">The gameplay scene's shop button, hidden while the popup is open; null in the menu.</param>
+    /// <param name="click">The click sound; one is made when none is given.</param>
+    public static SettingManager Build(Component canvas, SceneObject? storeBtn = null, AudioSource? click = null)
+    {
+        var holder = UiBuilder.Node(canvas, "Settings");
+        var manager = holder.sceneObject.AddComponent<SettingManager>();
+        manager.click = click ?? MenuSounds.Source(canvas.sceneObject.scene, holder.transform, "SettingsClick", ClipNames.Click);
+        manager.StoreBtn = storeBtn;
+
+        var card = MenuStyle.Dialog(canvas, "SettingPopUp", new Vector2(1560, 880));
+        manager.SettingPopUp = card.transform.parent!.sceneObject;
+        MenuStyle.Title(card, "Settings");
+        MenuStyle.IconButton(card, "SettingsClose", Sprites.Cross, manager.Cross, MenuStyle.Quiet, Anchors.TopRight, new Vector2(-30, -30), 90f);
+
+        // Left column: what the game saves with the progress.
+        Header(card, "Sound and feel", -390f);
+        (manager.btnSoundOn, manager.btnSoundOff) = PictureSwitch(card, "SoundSwitch", "Sound effects", -390f, 210f, manager.HandleSound);
+        (manager.btnMusicOn, manager.btnMusicOff) = PictureSwitch(card, "MusicSwitch", "Music", -390f, 80f, manager.HandleMusic);
+        (manager.btnVibrationOn, manager.btnVibrationOff) = PictureSwitch(card, "VibrationSwitch", "Vibration", -390f, -50f, manager.HandleVibration);
+        UiBuilder.Label(card, "VibrationHint", "Gamepad rumble and a glow at the screen's edge", 28f, MenuStyle.Muted, TextAnchor.MiddleLeft)
+            .At(Anchors.Center, new Vector2(-430, -120), new Vector2(560, 50));
+
+        UiBuilder.Panel(card, "Divider", MenuStyle.CardEdge).At(Anchors.Center, new Vector2(0, 20), new Vector2(4, 560)).raycastTarget = false;
+        BuildDesktop(card);
+
+        var controls = ControlsPanelBuilder.Build(canvas);
+        MenuStyle.Button(card, "ControlsButton", "Controls and keys", controls.Open, MenuStyle.Primary, Anchors.Bottom, new Vector2(0, 50), new Vector2(520, 100), 40f);
+        return manager;
+    }
+
+    private static void BuildDesktop(Image card)
+    {
+        var panel = card.sceneObject.AddComponent<DesktopSettingsPanel>();
+        Header(card, "Window and volume", 390f);
+        Row(card, "DisplayLabel", "Display", 390f, 210f);
+        Button Mode(string name, string text, float x, ScreenMode m) =>
+            MenuStyle.Button(card, name, text, () => panel.SetDisplayMode(m), MenuStyle.Quiet, Anchors.Center, new Vector2(x, 150), new Vector2(220, 70), 30f);
+        panel.windowedButton = Mode("ModeWindowed", "Window", 250f, ScreenMode.Windowed);
+        panel.borderlessButton = Mode("ModeBorderless", "Borderless", 480f, ScreenMode.Borderless);
+        panel.fullscreenButton = Mode("ModeFullscreen", "Full screen", 710f, ScreenMode.Fullscreen);
+
+        Row(card, "VSyncLabel", "Vertical sync", 390f, 50f);
+        panel.vsyncSwitch = SpriteSwitch(card, "VSyncSwitch", 50f, panel.ToggleVSync);
+        Row(card, "FocusLabel", "Pause when the window loses focus", 390f, -60f);
+        panel.focusPauseSwitch = SpriteSwitch(card, "FocusPauseSwitch", -60f, panel.TogglePauseOnFocusLoss);
+
+        Row(card, "VolumeLabel", "Master volume", 390f, -170f);
+        panel.volumeSlider = UiBuilder.Slider(card, "VolumeSlider", 0f, 20f, 20f, panel.SetVolumeSteps, wholeNumbers: true, fill: MenuStyle.Accent)
+            .At(Anchors.Center, new Vector2(440, -170), new Vector2(420, 50));
+        panel.volumeText = UiBuilder.Label(card, "VolumeValue", "100 %", 34f, Color.White, TextAnchor.MiddleRight, bold: true)
+            .At(Anchors.Center, new Vector2(700, -170), new Vector2(140, 60));
+        panel.note = UiBuilder.Label(card, "SettingsNote", "", 26f, MenuStyle.Muted)
+            .At(Anchors.Bottom, new Vector2(0, 160), new Vector2(1400, 44));
+    }
+
+    private static void Header(Image card, string text, float x) =>
+        UiBuilder.Label(card, "Header", text, 40f, MenuStyle.Accent, TextAnchor.MiddleLeft, bold: true)
+            .At(Anchors.Center, new Vector2(x - 10, 300), new Vector2(680, 60));
+
+    private static void Row(Image card, string name, string text, float x, float y) =>
+        UiBuilder.Label(card, name, text, 36f, Color.White, TextAnchor.MiddleLeft)
+            .At(Anchors.Center, new Vector2(x - (x > 0 ? 10 : 60), y), new Vector2(x > 0 ? 680 : 560, 70));
+
+    /// <summary>A switch shown by two pictures in one place, coloured so only one can be seen.</summary>
+    private static (Image on, Image off) PictureSwitch(Image card, string name, string label, float x, float y, Action onClick)
+    {
+        Row(card, name + "Label", label, x, y);
+        var b = UiBuilder.Button(card, name, "", onClick, new Color(0, 0, 0, 0)).At(Anchors.Center, new Vector2(x + 240, y), new Vector2(150, 76));
+        var on = UiBuilder.Image(b, "On", MenuSprites.SwitchOn, Color.White).Fill();
+        var off = UiBuilder.Image(b, "Off", MenuSprites.SwitchOff, SettingManager.HiddenPicture).Fill();
+        return (on, off);
+    }
+
+    private static Image SpriteSwitch(Image card, string name, float y, Action onClick)
+    {
+        var b = UiBuilder.Button(card, name, "", onClick, new Color(0, 0, 0, 0)).At(Anchors.Center, new Vector2(680, y), new Vector2(150, 76));
+        return UiBuilder.Image(b, "Face", MenuSprites.SwitchOn, Color.White).Fill();
+    }
+
+    /// <summary>The round gear button that opens the popup.</summary>
+    public static Button OpenButton(Component parent, SettingManager manager, Vector2 anchor, Vector2 position, float size = 110f) =>
+        MenuStyle.IconButton(parent, "SettingBtn", MenuSprites.Gear, manager.SettingBtnClicked, MenuStyle.Chip, anchor, position, size);
+}

@@ -1,0 +1,31 @@
+namespace PedalCourier.Platform.Settings;
+
+/// <summary>The names of the settings file's entries and the words of its display modes.</summary>
+internal static class SettingsFileNames
+{
+    public const string FileVersion = "version";
+    public const string DisplayMode = "displayMode";
+    public const string VSync = "vsync";
+    public const string MasterVolume = "masterVolume";
+    public const string PauseOnFocusLoss = "pauseOnFocusLoss";
+    public const string KeyBindings = "keyBindings";
+    public const string PrivacyPolicyHost = "privacyPolicyHost";
+    public const string StoreHost = "storeHost";
+
+    public const int CurrentVersion = 1;
+
+    public static string ModeWord(ScreenMode mode) => mode switch
+    {
+        ScreenMode.Borderless => "borderless",
+        ScreenMode.Fullscreen => "fullscreen",
+        _ => "windowed",
+    };
+
+    public static ScreenMode? ParseMode(string? word) => word?.Trim().ToLowerInvariant() switch
+    {
+        "windowed" => ScreenMode.Windowed,
+        "borderless" => ScreenMode.Borderless,
+        "fullscreen" => ScreenMode.Fullscreen,
+        _ => null,
+    };
+}

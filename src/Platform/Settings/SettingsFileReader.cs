@@ -1,0 +1,129 @@
+using System.Collections.Immutable;
+using System.Globalization;
+using System.Text.Json;
+using PedalCourier.Platform.Web;
+using static PedalCourier.Platform.Settings.SettingsFileNames;
+
+namespace PedalCourier.Platform.Settings;
+
+/// <summary>
+/// Reads the settings file's text. A value of the wrong kind or out of range falls back to its
+/// default with a message naming the entry, what was found and what is used instead; text that is
+/// not a JSON object at all throws <see cref="JsonException"/>.
+/// </summary>
+internal static class SettingsFileReader
+{
+    public static GameSettings Read(string json, IReadOnlyList<KeyAction> actions, List<string> problems)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"the file holds a {Describe(root)} where an object {{ ... }} was expected");
+
+        var d = GameSettings.Defaults;
+        var s = d;
+        foreach (var entry in root.EnumerateObject())
+        {
+            var v = entry.Value;
+            switch (entry.Name)
+            {
+                case FileVersion:
+                    break;
+                case DisplayMode:
+                    var mode = v.ValueKind == JsonValueKind.String ? ParseMode(v.GetString()) : null;
+                    if (mode is { } m) s = s with { DisplayMode = m };
+                    else Bad(problems, entry.Name, v, "\"windowed\", \"borderless\" or \"fullscreen\"", $"\"{ModeWord(d.DisplayMode)}\"");
+                    break;
+                case VSync:
+                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s = s with { VSync = v.GetBoolean() };
+                    else Bad(problems, entry.Name, v, "true or false", Word(d.VSync));
+                    break;
+                case PauseOnFocusLoss:
+                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s = s with { PauseOnFocusLoss = v.GetBoolean() };
+                    else Bad(problems, entry.Name, v, "true or false", Word(d.PauseOnFocusLoss));
+                    break;
+                case MasterVolume:
+                    if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var vol) && vol >= 0 && vol <= 1)
+                        s = s with { MasterVolume = (float)vol };
+                    else Bad(problems, entry.Name, v, "a number from 0 to 1", d.MasterVolume.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case PrivacyPolicyHost:
+                    s = s with { PrivacyPolicyHost = ReadHost(problems, entry.Name, v) };
+                    break;
+                case StoreHost:
+                    s = s with { StoreHost = ReadHost(problems, entry.Name, v) };
+                    break;
+                case KeyBindings:
+                    s = s with { KeyBindings = ReadBindings(problems, v, actions) };
+                    break;
+                default:
+                    problems.Add($"The settings file has an entry \"{entry.Name}\" that the game does not know; it is ignored.");
+                    break;
+            }
+        }
+        return s with { KeyBindings = KeyBindingRules.Complete(actions, s.KeyBindings) };
+    }
+
+    private static string? ReadHost(List<string> problems, string name, JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            var text = v.GetString();
+            if (string.IsNullOrWhiteSpace(text)) return null;
+            if (WebHost.Normalize(text) is { } host) return host;
+        }
+        Bad(problems, name, v, "a host name such as \"example.com\" (no https://, no path) or null", "none, so the page cannot be opened");
+        return null;
+    }
+
+    private static ImmutableDictionary<string, Key> ReadBindings(List<string> problems, JsonElement v, IReadOnlyList<KeyAction> actions)
+    {
+        var defaults = KeyBindingRules.Defaults(actions);
+        if (v.ValueKind != JsonValueKind.Object)
+        {
+            Bad(problems, KeyBindings, v, "an object of action names and keys", "the default keys");
+            return defaults;
+        }
+        var result = defaults;
+        foreach (var entry in v.EnumerateObject())
+        {
+            var action = actions.FirstOrDefault(a => a.Id == entry.Name);
+            if (action is null)
+            {
+                problems.Add($"The settings file binds a key to \"{entry.Name}\", which is not one of the game's controls ({string.Join(", ", actions.Select(a => a.Id))}); it is ignored.");
+                continue;
+            }
+            if (entry.Value.ValueKind == JsonValueKind.String
+                && Enum.TryParse<Key>(entry.Value.GetString(), ignoreCase: true, out var key)
+                && Enum.IsDefined(key) && KeyBindingRules.IsBindable(key))
+                result = result.SetItem(action.Id, key);
+            else
+                Bad(problems, $"{KeyBindings}.{entry.Name}", entry.Value, "the name of a keyboard key such as \"W\" or \"LeftShift\" (not Escape, Enter, Alt or F11)",
+                    $"\"{action.DefaultKey}\"");
+        }
+        if (KeyBindingRules.FirstClash(actions, result) is { } clash)
+        {
+            problems.Add($"In the settings file two controls share the key {result[clash]} (one of them is \"{clash}\"); every control goes back to its default key.");
+            return defaults;
+        }
+        return result;
+    }
+
+    private static void Bad(List<string> problems, string name, JsonElement found, string expected, string used) =>
+        problems.Add($"Setting \"{name}\" in the settings file should be {expected}, but it is {Describe(found)}; using {used} instead.");
+
+    private static string Word(bool b) => b ? "true" : "false";
+
+    private static string Describe(JsonElement v)
+    {
+        string raw = v.GetRawText();
+        if (raw.Length > 40) raw = raw[..37] + "...";
+        return v.ValueKind switch
+        {
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "a list",
+            _ => raw,
+        };
+    }
+}
