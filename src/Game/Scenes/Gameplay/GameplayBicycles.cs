@@ -41,23 +41,12 @@ internal static class GameplayBicycles
             ridden[i] = BicycleFactory.BuildRidden(scene, $"PlayerBicycle{i}", tuning, spot, yaw);
             var rig = ridden[i].GetComponent<BicycleRig>()!;
             rig.controller.parkedVehicle = parked[i];
-            rig.controller.MobilePhone = BuildHandlebarPhone(scene, rig.phoneMount);
+            HandlebarPhoneBuilder.Build(scene, rig.phoneMount, rig.controller, rig.rideCamera);
             // Hidden while the scene is still being built, the rig cannot hide its camera itself.
             rig.rideCamera?.sceneObject.SetActive(false);
             ridden[i].SetActive(false);
         }
         return (parked, ridden);
-    }
-
-    /// <summary>The phone on its mount on the handlebar, facing the rider, with its tap target.</summary>
-    private static SceneObject BuildHandlebarPhone(Scene scene, Transform mount)
-    {
-        var phone = Shapes.Box(scene, mount, "HandlebarPhone", Vector3.Zero, new Vector3(0.08f, 0.15f, 0.015f), Palette.Ink);
-        var screen = Shapes.Box(scene, phone.transform, "Screen", new Vector3(0, 0, -0.6f), new Vector3(0.86f, 0.9f, 0.2f), Color.FromHex("#5FA8D8"));
-        screen.GetComponent<MeshRenderer>()!.unlit = true;
-        phone.AddComponent<BoxCollider>().isTrigger = true;
-        phone.AddComponent<MobileDeviceController>();
-        return phone;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
+using PedalCourier.Game.Day.Phone;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Scenes.Gameplay;
@@ -41,6 +42,7 @@ public static class GameplayScene
         GameplayControls.Build(scene, gc, mount);
         TutorialPanels.Build(scene, gc);
         PhoneScreens.Build(scene, gc);
+        HandlebarPhoneBuilder.WireMainScreen(gc);
         var resume = GameplayPopups.Build(scene, gc);
         var keys = gc.sceneObject.AddComponent<GameplayKeys>();
         keys.pauseButton = pause;

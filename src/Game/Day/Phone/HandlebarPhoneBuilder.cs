@@ -1,0 +1,129 @@
+using System.Numerics;
+using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Scenes;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Animation;
+using PedalCourier.Platform.Effects;
+using PedalCourier.Platform.Physics;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Game.Day.Phone;
+
+/// <summary>
+/// Builds the phone on a bicycle's handlebar mount: the handset, its tap target, the lighting-up
+/// pulse, and the two small screens on its face (the map, and the app with its start and order
+/// pages), wired into the bicycle's phone fields.
+/// </summary>
+public static class HandlebarPhoneBuilder
+{
+    public static readonly Vector3 HandsetSize = new(0.08f, 0.15f, 0.014f);
+    private static readonly Vector2 ScreenUnits = new(400, 720);
+    private const float ScreenMetres = 0.07f;
+    private static readonly Color Navy = Color.FromHex("#1B2A3A");
+    private static readonly Color Street = Color.FromHex("#3C5168");
+    private static readonly Color Paper = Color.FromHex("#FFF8EC");
+
+    public static MobileDeviceController Build(Scene scene, Transform mount, BicycleController bike, Camera? rideCamera)
+    {
+        var phone = scene.CreateObject("HandlebarPhone", mount);
+        phone.transform.localPosition = new Vector3(0, HandsetSize.Y * 0.35f, 0);
+        Shapes.Box(scene, phone.transform, "Handset", Vector3.Zero, HandsetSize, Palette.Ink);
+        var tap = phone.AddComponent<BoxCollider>();
+        tap.size = HandsetSize + new Vector3(0.02f, 0.02f, 0.02f); // a little larger than the handset: easier to hit
+        tap.isTrigger = true;
+        tap.enabled = false;
+        phone.AddComponent<OutlineHighlight>().outlineColor = Palette.Brand;
+        var pulse = phone.AddComponent<Animator>();
+        pulse.AddState(AnimatorState.ScalePulse("LightUp", Vector3.One, 0.18f, 0.6f));
+        pulse.enabled = false;
+
+        var controller = phone.AddComponent<MobileDeviceController>();
+        bike.MobilePhone = phone;
+        bike.MapCanvas = MapScreen(scene, phone.transform, rideCamera).sceneObject;
+        bike.MobileUIcanvas = AppScreen(scene, phone.transform, rideCamera, controller).sceneObject;
+        controller.MapCanvas = bike.MapCanvas;
+        controller.MobileUICanvas = bike.MobileUIcanvas;
+        return controller;
+    }
+
+    /// <summary>
+    /// Points every handlebar phone at the order texts of the full-screen phone
+    /// (labels named MainOrderName, MainDeliveryTime, MainReward and MainDistance).
+    /// </summary>
+    public static void WireMainScreen(GamePlayController day)
+    {
+        if (!day.MobileDeviceUI) return;
+        var labels = day.MobileDeviceUI!.GetComponentsInChildren<Text>(includeInactive: true);
+        Text? Named(string n) => labels.FirstOrDefault(t => t.sceneObject.name == n);
+        foreach (var bike in day.PlayerVehicle)
+        {
+            var phone = bike ? bike.GetComponentInChildren<MobileDeviceController>(includeInactive: true) : null;
+            if (phone is null) continue;
+            phone.MainOrderName = Named("MainOrderName");
+            phone.MainDeliveryTime = Named("MainDeliveryTime");
+            phone.MainReward = Named("MainReward");
+            phone.MainDistance = Named("MainDistance");
+        }
+    }
+
+    /// <summary>A canvas lying on the handset's face, seen from the rider's side.</summary>
+    private static Canvas FaceCanvas(Scene scene, Transform phone, string name, Camera? camera)
+    {
+        var canvas = UiBuilder.WorldCanvas(scene, name, phone, ScreenUnits, ScreenMetres, camera);
+        canvas.transform.localPosition = new Vector3(0, 0, -HandsetSize.Z / 2f - 0.001f);
+        return canvas;
+    }
+
+    /// <summary>The riding map: streets, the bicycle's arrow, and a hint to tap for the app.</summary>
+    private static Canvas MapScreen(Scene scene, Transform phone, Camera? camera)
+    {
+        var canvas = FaceCanvas(scene, phone, "MapCanvas", camera);
+        var bg = UiBuilder.Panel(canvas, "MapBackground", Navy, 30f);
+        bg.raycastTarget = false;
+        for (int i = -2; i <= 2; i++)
+        {
+            UiBuilder.Panel(bg, "StreetNS", Street).At(Anchors.Center, new Vector2(i * 120, 0), new Vector2(26, 720)).raycastTarget = false;
+            UiBuilder.Panel(bg, "StreetEW", Street).At(Anchors.Center, new Vector2(0, i * 120), new Vector2(400, 26)).raycastTarget = false;
+        }
+        UiBuilder.Image(bg, "BikeArrow", Sprites.Arrow, Palette.Brand).At(Anchors.Center, Vector2.Zero, new Vector2(70, 70));
+        return canvas;
+    }
+
+    /// <summary>The delivery app: page 0 offers Go, page 1 rings with the order's details.</summary>
+    private static Canvas AppScreen(Scene scene, Transform phone, Camera? camera, MobileDeviceController controller)
+    {
+        var canvas = FaceCanvas(scene, phone, "MobileUIcanvas", camera);
+        canvas.transform.localPosition += new Vector3(0, 0, -0.0005f);
+
+        var start = UiBuilder.Panel(canvas, "AppStart", Paper, 30f);
+        start.raycastTarget = false;
+        Header(start, "PedalCourier Go");
+        UiBuilder.Panel(start, "GoCircle", Color.FromHex("#2FA35B"), 110f).At(Anchors.Center, new Vector2(0, 10), new Vector2(220, 220)).raycastTarget = false;
+        UiBuilder.Label(start, "GoText", "GO", 90f, Color.White, bold: true).At(Anchors.Center, new Vector2(0, 10), new Vector2(220, 220));
+        UiBuilder.Label(start, "TapHint", "Tap the phone (Q)", 34f, Palette.Ink).At(Anchors.Bottom, new Vector2(0, 60), new Vector2(380, 60));
+        start.sceneObject.SetActive(false);
+
+        var order = UiBuilder.Panel(canvas, "NewOrder", Paper, 30f);
+        order.raycastTarget = false;
+        Header(order, "New order!");
+        controller.OrderName = Field(order, "OrderName", 170, 62f, true);
+        controller.DeliveryTime = Field(order, "DeliveryTime", 60, 44f, false);
+        controller.Reward = Field(order, "Reward", -20, 44f, true);
+        controller.Distance = Field(order, "Distance", -100, 44f, false);
+        UiBuilder.Label(order, "TapHint", "Tap to answer (Q)", 34f, Palette.Ink).At(Anchors.Bottom, new Vector2(0, 60), new Vector2(380, 60));
+        order.sceneObject.SetActive(false);
+
+        canvas.sceneObject.SetActive(false);
+        return canvas;
+    }
+
+    private static void Header(Component page, string title)
+    {
+        var bar = UiBuilder.Panel(page, "Header", Palette.Brand, 30f).At(Anchors.Top, Vector2.Zero, new Vector2(400, 130));
+        bar.raycastTarget = false;
+        UiBuilder.Label(bar, "Title", title, 44f, Color.White, bold: true);
+    }
+
+    private static Text Field(Component page, string name, float y, float size, bool bold) =>
+        UiBuilder.Label(page, name, "-", size, Palette.Ink, bold: bold).At(Anchors.Center, new Vector2(0, y), new Vector2(380, 76));
+}
