@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace PedalCourier.Platform.Navigation;
+
+/// <summary>A rectangle of the ground plane (x, z) that a straightened path must not cut through.</summary>
+public readonly record struct NavObstacle(Vector2 min, Vector2 max)
+{
+    public bool Contains(Vector2 p) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
+}
+
+/// <summary>
+/// A walkable graph: points joined by two-way edges costed by their length, and the obstacles
+/// that limit how far a path through it may be straightened. Built once by
+/// <see cref="NavGraphBuilder"/> and never changed, so any number of queries can share it.
+/// </summary>
+public sealed class NavGraph
+{
+    internal readonly Vector3[] nodes;
+
+    // Neighbours of node i are neighbour[firstEdge[i] .. firstEdge[i + 1]), with their costs.
+    internal readonly int[] firstEdge;
+    internal readonly int[] neighbour;
+    internal readonly float[] cost;
+
+    /// <summary>Every edge once, for finding the graph point nearest to an arbitrary point.</summary>
+    internal readonly NavEdge[] edges;
+
+    internal readonly NavObstacle[] obstacles;
+
+    internal NavGraph(Vector3[] nodes, int[] firstEdge, int[] neighbour, float[] cost, NavEdge[] edges, NavObstacle[] obstacles)
+    {
+        this.nodes = nodes;
+        this.firstEdge = firstEdge;
+        this.neighbour = neighbour;
+        this.cost = cost;
+        this.edges = edges;
+        this.obstacles = obstacles;
+    }
+
+    public int nodeCount => nodes.Length;
+    public int edgeCount => edges.Length;
+    public Vector3 GetNode(int index) => nodes[index];
+    public IReadOnlyList<NavObstacle> Obstacles => obstacles;
+
+    /// <summary>The nodes joined to <paramref name="node"/>.</summary>
+    public ReadOnlySpan<int> Neighbours(int node) => neighbour.AsSpan(firstEdge[node], firstEdge[node + 1] - firstEdge[node]);
+
+    /// <summary>The point of the graph's edges nearest to <paramref name="point"/>, measured on the ground plane.</summary>
+    public Vector3 NearestPoint(Vector3 point) => NavProjection.Nearest(this, point).point;
+
+    /// <summary>True when the straight line between two points, seen from above, crosses no obstacle.</summary>
+    public bool IsClear(Vector3 a, Vector3 b)
+    {
+        var p = new Vector2(a.X, a.Z);
+        var q = new Vector2(b.X, b.Z);
+        foreach (ref readonly var o in obstacles.AsSpan())
+            if (NavGeometry.SegmentCrosses(p, q, o)) return false;
+        return true;
+    }
+}
+
+/// <summary>One edge: its end nodes and their positions.</summary>
+internal readonly record struct NavEdge(int a, int b, Vector3 from, Vector3 to);

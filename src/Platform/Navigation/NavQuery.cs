@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace PedalCourier.Platform.Navigation;
+
+/// <summary>
+/// Shortest paths over one <see cref="NavGraph"/>: both ends are joined to the graph at its
+/// nearest points, A* finds the cheapest chain of nodes between them, and the chain is then
+/// straightened wherever a direct line stays clear of the obstacles. An end off the graph keeps
+/// the graph point it was joined at as a corner, so the path leaves the streets only there.
+/// Holds its working memory between queries: a query allocates nothing.
+/// </summary>
+public sealed partial class NavQuery
+{
+    private readonly NavGraph _graph;
+    private readonly int _start, _goal;
+
+    // A* state, valid for a node only while its stamp equals the current query's.
+    private readonly float[] _g;
+    private readonly int[] _parent;
+    private readonly int[] _seen, _closed;
+    private int _stamp;
+    private readonly NavHeap _open;
+
+    // This query's ends on the graph.
+    private NavProjection _from, _to;
+    private Vector3 _fromPoint, _toPoint;
+
+    public NavQuery(NavGraph graph)
+    {
+        _graph = graph;
+        int n = graph.nodeCount;
+        _start = n;
+        _goal = n + 1;
+        _g = new float[n + 2];
+        _parent = new int[n + 2];
+        _seen = new int[n + 2];
+        _closed = new int[n + 2];
+        _open = new NavHeap(graph.neighbour.Length + 8);
+        _chain = new int[n + 2];
+        _raw = new Vector3[n + 6];
+        _pinned = new bool[n + 6];
+    }
+
+    public NavGraph graph => _graph;
+
+    /// <summary>
+    /// Fills <paramref name="path"/> with the corners of the shortest path from one point to
+    /// another; false (and an empty path) when the graph is empty or the two ends are not connected.
+    /// </summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    {
+        path.ClearCorners();
+        _from = NavProjection.Nearest(_graph, from);
+        _to = NavProjection.Nearest(_graph, to);
+        if (!_from.found || !_to.found) return false;
+        _fromPoint = from;
+        _toPoint = to;
+        if (!Search()) return false;
+        int count = BuildRawChain();
+        Straighten(count, path);
+        path.Finish();
+        return true;
+    }
+
+    private Vector3 PositionOf(int node) => node == _start ? _from.point : node == _goal ? _to.point : _graph.nodes[node];
+
+    private bool Search()
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _stamp = 1;
+        }
+        _open.Clear();
+        Reach(_start, -1, 0f);
+        while (_open.TryPop(out int u))
+        {
+            if (_closed[u] == _stamp) continue;
+            _closed[u] = _stamp;
+            if (u == _goal) return true;
+            ExpandNeighbours(u);
+        }
+        return false;
+    }
+
+    private void ExpandNeighbours(int u)
+    {
+        float gu = _g[u];
+        var fromEdge = _graph.edges[_from.edge];
+        var toEdge = _graph.edges[_to.edge];
+        if (u == _start)
+        {
+            Reach(fromEdge.a, u, gu + Vector3.Distance(_from.point, fromEdge.from));
+            Reach(fromEdge.b, u, gu + Vector3.Distance(_from.point, fromEdge.to));
+            if (_from.edge == _to.edge) Reach(_goal, u, gu + Vector3.Distance(_from.point, _to.point));
+            return;
+        }
+        var g = _graph;
+        for (int k = g.firstEdge[u], end = g.firstEdge[u + 1]; k < end; k++) Reach(g.neighbour[k], u, gu + g.cost[k]);
+        if (u == toEdge.a) Reach(_goal, u, gu + Vector3.Distance(toEdge.from, _to.point));
+        if (u == toEdge.b) Reach(_goal, u, gu + Vector3.Distance(toEdge.to, _to.point));
+    }
+
+    private void Reach(int v, int parent, float g)
+    {
+        if (_closed[v] == _stamp) return;
+        if (_seen[v] == _stamp && _g[v] <= g) return;
+        _seen[v] = _stamp;
+        _g[v] = g;
+        _parent[v] = parent;
+        _open.Push(g + Vector3.Distance(PositionOf(v), _to.point), v);
+    }
+}

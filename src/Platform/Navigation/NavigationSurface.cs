@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace PedalCourier.Platform.Navigation;
+
+/// <summary>
+/// The walkable graph of a scene, answering path queries between any two points over it. Scene
+/// builders give it its graph; route components find it in their scene.
+/// </summary>
+public sealed class NavigationSurface : Component
+{
+    private NavGraph? _graph;
+    private NavQuery? _query;
+
+    public NavGraph? graph
+    {
+        get => _graph;
+        set { _graph = value; _query = value is null ? null : new NavQuery(value); }
+    }
+
+    /// <summary>The shortest path between two points into <paramref name="path"/>; false when there is none (or no graph).</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    {
+        if (_query is null) { path.ClearCorners(); return false; }
+        return _query.CalculatePath(from, to, path);
+    }
+
+    /// <summary>The surface of the loaded scenes, or null.</summary>
+    public static NavigationSurface? Find(Engine engine) => engine.FindObjectOfType<NavigationSurface>();
+}
