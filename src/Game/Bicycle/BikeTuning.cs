@@ -59,7 +59,7 @@ public static class BikeTunings
         },
         new()
         {
-            name = "Cargo Mule", frameColor = Color.FromHex("#F2994A"), topSpeed = 9.5f, relaxedSpeed = 0.75f, torque = 8f, pushForce = 85f,
+            name = "Cargo Mule", frameColor = Color.FromHex("#1F8A70"), topSpeed = 9.5f, relaxedSpeed = 0.75f, torque = 8f, pushForce = 85f,
             wheelRadius = 0.33f, wheelBase = 1.2f, saddleHeight = 0.93f, barHeight = 1.08f, tubeThickness = 0.07f,
             lowSpeedLock = 30f, highSpeedLock = 5f, hopStrength = 3.8f, frameMass = 36f,
         },
