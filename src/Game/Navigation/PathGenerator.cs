@@ -1,0 +1,95 @@
+using System.Numerics;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Navigation;
+
+namespace PedalCourier.Game.Navigation;
+
+/// <summary>
+/// The route line of a ridden bicycle: every frame while refreshing, a street path from the
+/// bicycle to the current target, drawn by <see cref="lineRenderer"/>. The day points it at the
+/// seller, the customer and home, freezes it on hand-over and cuts it on a skip. It also reacts to
+/// the bicycle's contacts (see the Contacts part).
+/// </summary>
+public sealed partial class PathGenerator : Component
+{
+    /// <summary>The most recently created route component.</summary>
+    public static PathGenerator? instance;
+
+    // ---- scene values ------------------------------------------------------------------------
+    /// <summary>Where the route starts: a point on the bicycle, near the ground.</summary>
+    public Transform? startPoint;
+
+    /// <summary>The drawn route.</summary>
+    public LineRenderer? lineRenderer;
+
+    /// <summary>The get-off button of the riding controls: an animator for its attention pulse, and a highlight as its first child.</summary>
+    public SceneObject? BikeExitBtn;
+
+    /// <summary>The scene's street graph; found in the scene when not set.</summary>
+    public NavigationSurface? navigation;
+
+    // ---- run-time state ----------------------------------------------------------------------
+    public bool IsGeneratingPath;
+
+    /// <summary>The current target; none until the day sets one.</summary>
+    public Transform? endPoint;
+
+    /// <summary>The reused result of the path query.</summary>
+    public NavPath? path;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        IsGeneratingPath = false;
+        path = new NavPath();
+        navigation ??= NavigationSurface.Find(engine);
+        IsGeneratingPath = true;
+    }
+
+    protected override void Update()
+    {
+        if (IsGeneratingPath) GeneratePath();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Points the route at <paramref name="target"/> and resumes refreshing it.</summary>
+    public void UpdateTarget(Transform target)
+    {
+        endPoint = target;
+        IsGeneratingPath = true;
+    }
+
+    /// <summary>Cuts the line down to its first point and stops refreshing it.</summary>
+    public void StopPathGeneration()
+    {
+        if (lineRenderer) lineRenderer!.positionCount = Math.Min(lineRenderer.positionCount, 1);
+        IsGeneratingPath = false;
+    }
+
+    /// <summary>
+    /// Moves the line's first point to the bicycle and asks for a path to the target; when none is
+    /// found the line keeps its previous corners.
+    /// </summary>
+    public void GeneratePath()
+    {
+        if (!Alive(endPoint) || !Alive(startPoint) || !lineRenderer || path is null) return;
+        var from = startPoint!.position;
+        if (lineRenderer!.positionCount == 0) lineRenderer.positionCount = 1;
+        lineRenderer.SetPosition(0, from);
+        if (navigation && navigation!.CalculatePath(from, endPoint!.position, path)) VisualizePath();
+    }
+
+    private static bool Alive(Transform? t) => t is not null && EngineObject.IsAlive(t.sceneObject);
+
+    /// <summary>The line becomes the path's corners, in order.</summary>
+    public void VisualizePath()
+    {
+        if (!lineRenderer || path is null) return;
+        lineRenderer!.SetPositions(path.corners);
+    }
+}
