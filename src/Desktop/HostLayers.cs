@@ -80,3 +80,24 @@ internal sealed class HapticsCue : IScreenLayer
 
     public void Dispose() { if (_engine is not null) _engine.Haptics.Played -= OnPlayed; }
 }
+
+/// <summary>F12 saves the frame as a PNG in the data folder's screenshots folder, and says where.</summary>
+internal sealed class ScreenshotKey(string dataDir) : IScreenLayer
+{
+    private int _taken;
+
+    public void Load() { }
+
+    public void Draw(Engine engine)
+    {
+        if (!Raylib.IsKeyPressed(KeyboardKey.F12)) return;
+        string folder = Path.Combine(dataDir, "screenshots");
+        string path = Path.Combine(folder, $"shot-{DateTime.Now:yyyyMMdd-HHmmss}-{++_taken}.png");
+        string? full = FrameCapture.Prepare(path, out string? error);
+        error ??= FrameCapture.Save(full!);
+        if (error is null) engine.Log.Info($"Screenshot saved to '{full}'.");
+        else engine.Log.Warning($"Screenshot not saved: {error}.");
+    }
+
+    public void Dispose() { }
+}

@@ -82,7 +82,7 @@ public static class Launcher
         engine.Audio.Backend = audio;
         try
         {
-            var layers = new List<IScreenLayer> { new UiPainter(), new HapticsCue() };
+            var layers = new List<IScreenLayer> { new UiPainter(), new HapticsCue(), new ScreenshotKey(dataDir) };
             if (options.Seconds is { } seconds) layers.Add(new QuitAfterGameSeconds(seconds));
             if (StartupTrace.Enabled) layers.Add(new StartupTrace());
             var windowOptions = new WindowOptions
