@@ -13,6 +13,7 @@ public static class GameApp
     [
         new(SceneNames.SplashIndex, SceneNames.Splash, SplashScene.Build),
         new(SceneNames.MainMenuIndex, SceneNames.MainMenu, MainMenuScene.Build),
+        new(SceneNames.BikeShopIndex, SceneNames.BikeShop, BikeShopScene.Build),
         new(SceneNames.GameplayIndex, SceneNames.Gameplay, GameplayScene.Build),
     ];
 

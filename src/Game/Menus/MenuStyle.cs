@@ -27,8 +27,6 @@ public static class MenuStyle
     public static Image Dialog(Component parent, string name, Vector2 size, bool shown = false)
     {
         var dim = UiBuilder.Panel(parent, name, Dim);
-        var edge = UiBuilder.Panel(dim, "Edge", CardEdge, 36f).At(Anchors.Center, Vector2.Zero, size + new Vector2(8, 8));
-        edge.raycastTarget = false;
         var card = UiBuilder.Panel(dim, "Card", Card, 32f).At(Anchors.Center, Vector2.Zero, size);
         dim.sceneObject.SetActive(shown);
         return card;

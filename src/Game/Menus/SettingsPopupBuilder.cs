@@ -34,7 +34,7 @@ public static class SettingsPopupBuilder
         (manager.btnMusicOn, manager.btnMusicOff) = PictureSwitch(card, "MusicSwitch", "Music", -390f, 80f, manager.HandleMusic);
         (manager.btnVibrationOn, manager.btnVibrationOff) = PictureSwitch(card, "VibrationSwitch", "Vibration", -390f, -50f, manager.HandleVibration);
         UiBuilder.Label(card, "VibrationHint", "Gamepad rumble and a glow at the screen's edge", 28f, MenuStyle.Muted, TextAnchor.MiddleLeft)
-            .At(Anchors.Center, new Vector2(-430, -120), new Vector2(560, 50));
+            .At(Anchors.Center, new Vector2(-390, -120), new Vector2(660, 50));
 
         UiBuilder.Panel(card, "Divider", MenuStyle.CardEdge).At(Anchors.Center, new Vector2(0, 20), new Vector2(4, 560)).raycastTarget = false;
         BuildDesktop(card);
@@ -50,10 +50,10 @@ public static class SettingsPopupBuilder
         Header(card, "Window and volume", 390f);
         Row(card, "DisplayLabel", "Display", 390f, 210f);
         Button Mode(string name, string text, float x, ScreenMode m) =>
-            MenuStyle.Button(card, name, text, () => panel.SetDisplayMode(m), MenuStyle.Quiet, Anchors.Center, new Vector2(x, 150), new Vector2(220, 70), 30f);
-        panel.windowedButton = Mode("ModeWindowed", "Window", 250f, ScreenMode.Windowed);
-        panel.borderlessButton = Mode("ModeBorderless", "Borderless", 480f, ScreenMode.Borderless);
-        panel.fullscreenButton = Mode("ModeFullscreen", "Full screen", 710f, ScreenMode.Fullscreen);
+            MenuStyle.Button(card, name, text, () => panel.SetDisplayMode(m), MenuStyle.Quiet, Anchors.Center, new Vector2(x, 140), new Vector2(210, 70), 30f);
+        panel.windowedButton = Mode("ModeWindowed", "Window", 150f, ScreenMode.Windowed);
+        panel.borderlessButton = Mode("ModeBorderless", "Borderless", 380f, ScreenMode.Borderless);
+        panel.fullscreenButton = Mode("ModeFullscreen", "Full screen", 610f, ScreenMode.Fullscreen);
 
         Row(card, "VSyncLabel", "Vertical sync", 390f, 50f);
         panel.vsyncSwitch = SpriteSwitch(card, "VSyncSwitch", 50f, panel.ToggleVSync);
@@ -62,9 +62,9 @@ public static class SettingsPopupBuilder
 
         Row(card, "VolumeLabel", "Master volume", 390f, -170f);
         panel.volumeSlider = UiBuilder.Slider(card, "VolumeSlider", 0f, 20f, 20f, panel.SetVolumeSteps, wholeNumbers: true, fill: MenuStyle.Accent)
-            .At(Anchors.Center, new Vector2(440, -170), new Vector2(420, 50));
+            .At(Anchors.Center, new Vector2(460, -170), new Vector2(320, 50));
         panel.volumeText = UiBuilder.Label(card, "VolumeValue", "100 %", 34f, Color.White, TextAnchor.MiddleRight, bold: true)
-            .At(Anchors.Center, new Vector2(700, -170), new Vector2(140, 60));
+            .At(Anchors.Center, new Vector2(700, -170), new Vector2(130, 60));
         panel.note = UiBuilder.Label(card, "SettingsNote", "", 26f, MenuStyle.Muted)
             .At(Anchors.Bottom, new Vector2(0, 160), new Vector2(1400, 44));
     }

@@ -32,7 +32,7 @@ public sealed class SkyDome : Component
         for (int i = 0; i < clouds; i++)
         {
             float angle = (i + (float)rng.NextDouble() * 0.5f) / clouds * MathF.Tau;
-            var at = new Vector3(MathF.Cos(angle) * radius, 28f + (float)rng.NextDouble() * 22f, MathF.Sin(angle) * radius);
+            var at = new Vector3(MathF.Cos(angle) * radius, 20f + (float)rng.NextDouble() * 16f, MathF.Sin(angle) * radius);
             var cloud = scene.CreateObject("Cloud", root.transform);
             cloud.transform.localPosition = at;
             cloud.transform.localEulerAngles = new Vector3(0, -angle * 180f / MathF.PI + 90f, 0);

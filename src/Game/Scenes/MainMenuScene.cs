@@ -1,22 +1,30 @@
 using System.Numerics;
+using PedalCourier.Game.Menus;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Game.Scenes;
 
-/// <summary>Scene 1: the town seen from the street corner, behind the main menu.</summary>
+/// <summary>
+/// Scene 1: the town seen from the street corner under a slowly turning sky, with the main menu,
+/// its dialogs, the settings popup and the music player.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
         TownBackdrop.Build(scene, seed: 11);
+        var sky = SkyDome.Build(scene, new Vector3(0, 0, 10), radius: 110f, clouds: 24);
         var bike = BikeModel.Build(scene, null, "MenuBike", Palette.BikeFrame);
-        bike.transform.position = new Vector3(2, 0, 3.5f);
-        bike.transform.eulerAngles = new Vector3(0, -60, 0);
-        Shapes.Camera(scene, "Main Camera", new Vector3(-6f, 3f, -8f), new Vector3(2f, 2f, 6f), 55f);
+        bike.transform.position = new Vector3(1.6f, 0, -2.4f);
+        bike.transform.eulerAngles = new Vector3(0, 120, 0);
+        Shapes.Camera(scene, "Main Camera", new Vector3(-5f, 2.6f, -7.5f), new Vector3(2.5f, 2.6f, 6f), 55f);
+        MenuSounds.MusicPlayer(scene);
+
         var canvas = UiBuilder.Canvas(scene, "MenuCanvas");
-        UiBuilder.Label(canvas, "Title", "PedalCourier", 130f, Palette.Brand, bold: true)
-            .At(Anchors.Top, new Vector2(0, -80), new Vector2(1400, 180));
+        var menu = MainMenuBuilder.Build(canvas);
+        menu.skyMaterial = sky;
         StartupNotice.Build(canvas);
+        MenuNavigator.Build(scene);
     }
 }
