@@ -21,7 +21,6 @@ public static class BikeShopScene
 
         var canvas = UiBuilder.Canvas(scene, "BikeShopCanvas");
         BikeShopBuilder.Build(canvas, bikes);
-        if (Environment.GetEnvironmentVariable("PC_BIKE") is { } b) shopTemp.currentIndex = int.Parse(b); // TEMP
         MenuNavigator.Build(scene);
     }
 }
