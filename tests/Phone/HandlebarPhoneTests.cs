@@ -108,6 +108,26 @@ public class HandlebarPhoneTests
         Assert.True(phone.IsTappable);
     }
 
+    [Fact]
+    public void ThePhoneViewInTheRidingControls_MirrorsThePhone_AndAClickOnItTapsThePhone()
+    {
+        using var d = Day();
+        Mount(d).GetOn();
+        var phone = Phone(d);
+        var view = d.Engine.Ui.FindButton("PhoneView")!;
+        var mirror = view.GetComponentInChildren<PedalCourier.Platform.UI.CanvasMirror>()!;
+        Assert.Same(phone.MapCanvas!.GetComponent<PedalCourier.Platform.UI.Canvas>(), mirror.activeSource);
+        d.Engine.Ui.Click(view); // dark: nothing happens
+        d.Frame();
+        Assert.False(Shown(d.Day.MobileDeviceUI));
+
+        d.RunGame(0.3);
+        Assert.Same(phone.MobileUICanvas!.GetComponent<PedalCourier.Platform.UI.Canvas>(), mirror.activeSource);
+        d.Engine.Ui.Click(view);
+        d.Frame();
+        Assert.True(Shown(d.Day.MobileDeviceUI!.transform.GetChild(0).sceneObject));
+    }
+
     [Theory]
     [InlineData(45f, "00:45")]
     [InlineData(600f, "10:00")]

@@ -10,10 +10,13 @@ internal sealed class CanvasDrawer
     private readonly TextDrawer _texts;
     private readonly List<UiDrawItem> _items = new();
 
-    public CanvasDrawer(ImageDrawer images, TextDrawer texts)
+    private readonly WorldCanvasSurfaces? _surfaces;
+
+    public CanvasDrawer(ImageDrawer images, TextDrawer texts, WorldCanvasSurfaces? surfaces = null)
     {
         _images = images;
         _texts = texts;
+        _surfaces = surfaces;
     }
 
     public void Draw(Canvas canvas, PixelMap map)
@@ -27,6 +30,9 @@ internal sealed class CanvasDrawer
             {
                 case Image image: _images.Draw(image, image.rectTransform.canvasRect, map, item.alpha); break;
                 case Text text: _texts.Draw(text, text.rectTransform.canvasRect, map, item.alpha); break;
+                case CanvasMirror mirror when _surfaces is not null && mirror.activeSource is { } source:
+                    _surfaces.DrawFlat(source, map.ToPixels(mirror.rectTransform.canvasRect), item.alpha * mirror.color.a);
+                    break;
             }
         }
     }

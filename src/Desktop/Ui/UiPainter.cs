@@ -32,7 +32,7 @@ public sealed class UiPainter : PedalCourier.Desktop.Window.IScreenLayer
         _fonts = new UiFonts();
         _sprites = new SpriteTextures();
         _surfaces = new WorldCanvasSurfaces();
-        _drawer = new CanvasDrawer(new ImageDrawer(_sprites), new TextDrawer(_fonts));
+        _drawer = new CanvasDrawer(new ImageDrawer(_sprites), new TextDrawer(_fonts), _surfaces);
     }
 
     public void Draw(Engine engine)

@@ -102,6 +102,19 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
+    /// <summary>Draws the canvas's texture of this frame flat into a screen rectangle (a mirror of it).</summary>
+    public void DrawFlat(Canvas canvas, Rectangle dest, float alpha)
+    {
+        if (!_surfaces.TryGetValue(canvas, out var s) || s.lastFrame != _frame) return;
+        var tex = s.target.Texture;
+        // Render textures are stored bottom row first: a negative height flips them upright.
+        var source = new Rectangle(0, 0, tex.Width, -tex.Height);
+        byte a = (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, new Color(a, a, a, a));
+        Raylib.EndBlendMode();
+    }
+
     /// <summary>Frees the textures of canvases that were not drawn this frame.</summary>
     public void Sweep()
     {

@@ -64,6 +64,33 @@ public static class HandlebarPhoneBuilder
             phone.MainReward = Named("MainReward");
             phone.MainDistance = Named("MainDistance");
         }
+        if (day.BikeCanvas) BuildPhoneView(day);
+    }
+
+    /// <summary>
+    /// A large copy of the handlebar phone's screen in the riding controls, so it can be read and
+    /// clicked from the chase camera; clicking it taps the phone.
+    /// </summary>
+    private static void BuildPhoneView(GamePlayController day)
+    {
+        var frame = UiBuilder.Panel(RectTransform.Of(day.BikeCanvas!), "PhoneView", Palette.Ink, 28f)
+            .At(Anchors.TopLeft, new Vector2(24, -120), new Vector2(216, 376));
+        var mirror = UiBuilder.Node(frame, "Screen").sceneObject.AddComponent<CanvasMirror>();
+        mirror.Fill(12f);
+        mirror.raycastTarget = false;
+        foreach (var bike in day.PlayerVehicle)
+        {
+            var controller = bike ? bike.GetComponent<BicycleController>() : null;
+            if (controller?.MobileUIcanvas?.GetComponent<Canvas>() is { } app) mirror.sources.Add(app);
+            if (controller?.MapCanvas?.GetComponent<Canvas>() is { } map) mirror.sources.Add(map);
+        }
+        var tap = frame.sceneObject.AddComponent<Button>();
+        tap.targetGraphic = frame;
+        tap.onClick.AddListener(() =>
+        {
+            var phone = day.RiddenBicycle?.GetComponentInChildren<MobileDeviceController>();
+            if (phone is not null && phone.IsTappable) phone.TapFromScreen();
+        });
     }
 
     /// <summary>A canvas lying on the handset's face, seen from the rider's side.</summary>

@@ -78,6 +78,9 @@ public sealed partial class MobileDeviceController : Component, IOrderPhone
         Tapped();
     }
 
+    /// <summary>A tap on the phone's copy in the riding controls: the same as touching the phone.</summary>
+    public void TapFromScreen() { if (IsTappable) Tapped(); }
+
     private void Tapped()
     {
         MobileDevicePressed();
