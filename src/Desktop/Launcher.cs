@@ -1,4 +1,5 @@
 using PedalCourier.Desktop.Audio;
+using PedalCourier.Desktop.Settings;
 using PedalCourier.Desktop.Ui;
 using PedalCourier.Desktop.Window;
 using PedalCourier.Game;
@@ -39,7 +40,7 @@ public static class Launcher
         }
     }
 
-    private static void Prepare(Engine engine, StoreOpenResult opened, LaunchOptions options, string dataDir)
+    private static void Prepare(Engine engine, StoreOpenResult opened, LaunchOptions options, string dataDir, bool window)
     {
         engine.Log.Sink = line => Console.Error.WriteLine(line.Level switch
         {
@@ -48,6 +49,7 @@ public static class Launcher
             _ => line.Text,
         });
         if (opened.RecoveryMessage is { } notice) engine.Platform.startupNotice = notice;
+        DesktopSettings.Load(engine, window);
         GameApp.Install(engine);
         OfferServices.Install(engine, OfferServicesSetup.ForDesktop(dataDir, engine.Log.Warning));
         engine.Scenes.LoadImmediately(options.Scene ?? 0);
@@ -56,7 +58,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, StoreOpenResult opened, string dataDir)
     {
         using var host = new HeadlessHost(opened.Store);
-        Prepare(host.Engine, opened, options, dataDir);
+        Prepare(host.Engine, opened, options, dataDir, window: false);
         if (options.Seconds is { } seconds)
         {
             host.RunGameSeconds(seconds, maxRealSeconds: Math.Max(60, seconds * 100));
@@ -77,19 +79,19 @@ public static class Launcher
     private static int RunWindow(LaunchOptions options, StoreOpenResult opened, string dataDir)
     {
         using var engine = new Engine(new SystemClock(), opened.Store);
-        Prepare(engine, opened, options, dataDir);
+        Prepare(engine, opened, options, dataDir, window: true);
         var audio = RaylibAudioBackend.Create(engine.Log);
         engine.Audio.Backend = audio;
         try
         {
-            var layers = new List<IScreenLayer> { new UiPainter(), new HapticsCue(), new ScreenshotKey(dataDir) };
+            var layers = new List<IScreenLayer> { new UiPainter(), new HapticsCue(), new ScreenshotKey(dataDir), new LiveWindowSettings() };
             if (options.Seconds is { } seconds) layers.Add(new QuitAfterGameSeconds(seconds));
             if (StartupTrace.Enabled) layers.Add(new StartupTrace());
-            var windowOptions = new WindowOptions
+            var windowOptions = DesktopSettings.Apply(new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.ScreenshotPath is null ? 0 : options.Frames ?? WindowOptions.DefaultScreenshotFrame,
-            };
+            }, engine.Settings.Current);
             return WindowHost.Run(engine, windowOptions, layers);
         }
         finally

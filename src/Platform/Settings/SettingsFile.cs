@@ -16,17 +16,21 @@ public sealed record SettingsLoadResult(GameSettings Settings, IReadOnlyList<str
 /// <summary>Reads and writes the game's settings file.</summary>
 public static class SettingsFile
 {
-    public static SettingsLoadResult Load(string path, IReadOnlyList<KeyAction> actions, TimeProvider? clock = null)
+    /// <param name="moveAsideBroken">False leaves a broken file where it is (a read-only run); it is then not kept either.</param>
+    public static SettingsLoadResult Load(string path, IReadOnlyList<KeyAction> actions, TimeProvider? clock = null, bool moveAsideBroken = true)
     {
         var defaults = GameSettings.Defaults with { KeyBindings = KeyBindingRules.Defaults(actions) };
         string text;
         try
         {
             if (Directory.Exists(path))
-                return Aside(path, clock, out var movedFolder)
-                    ? new SettingsLoadResult(defaults, [$"A folder stood where the settings file belongs; it was moved to {movedFolder} and default settings are used."], Existed: true)
-                    : new SettingsLoadResult(defaults, [$"A folder stands where the settings file {path} belongs and could not be moved ({movedFolder}); default settings are used for this run only."],
-                        Existed: true, KeepFile: false);
+            {
+                string movedFolder = "it was left alone";
+                if (moveAsideBroken && Aside(path, clock, out movedFolder))
+                    return new SettingsLoadResult(defaults, [$"A folder stood where the settings file belongs; it was moved to {movedFolder} and default settings are used."], Existed: true);
+                return new SettingsLoadResult(defaults, [$"A folder stands where the settings file {path} belongs ({movedFolder}); default settings are used for this run only."],
+                    Existed: true, KeepFile: false);
+            }
             if (!File.Exists(path)) return new SettingsLoadResult(defaults, [], Existed: false);
             text = File.ReadAllText(path);
         }
@@ -45,6 +49,9 @@ public static class SettingsFile
         catch (JsonException e)
         {
             string why = e.Message.Split(" Path:", 2)[0].TrimEnd('.');
+            if (!moveAsideBroken)
+                return new SettingsLoadResult(defaults, [$"The settings file {path} could not be understood ({why}); default settings are used."],
+                    Existed: true, KeepFile: false);
             if (Aside(path, clock, out var moved))
                 return new SettingsLoadResult(defaults,
                     [$"The settings file could not be understood ({why}). It was moved to {moved} and default settings are used."], Existed: true);

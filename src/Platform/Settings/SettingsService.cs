@@ -8,7 +8,7 @@ namespace PedalCourier.Platform.Settings;
 public sealed class SettingsService
 {
     private readonly Engine _engine;
-    private bool _keepFile = true;
+    private bool _keepFile = true, _writable = true;
 
     internal SettingsService(Engine engine) { _engine = engine; }
 
@@ -21,7 +21,7 @@ public sealed class SettingsService
     public string? FilePath { get; private set; }
 
     /// <summary>True when a change is written to the settings file.</summary>
-    public bool IsPersistent => FilePath is not null && _keepFile;
+    public bool IsPersistent => FilePath is not null && _keepFile && _writable;
 
     public IReadOnlyList<string> LoadProblems { get; private set; } = [];
 
@@ -58,12 +58,14 @@ public sealed class SettingsService
     /// Reads the settings file (creating it with the defaults when it is missing) and runs with
     /// what it holds. Each problem is logged as a warning and returned for the player to see.
     /// </summary>
-    public SettingsLoadResult Load(string path, IReadOnlyList<KeyAction> actions, TimeProvider? clock = null)
+    /// <param name="writable">False reads the file but never writes it (headless runs and scripts).</param>
+    public SettingsLoadResult Load(string path, IReadOnlyList<KeyAction> actions, TimeProvider? clock = null, bool writable = true)
     {
         Actions = actions;
         FilePath = path;
-        var result = SettingsFile.Load(path, actions, clock);
+        var result = SettingsFile.Load(path, actions, clock, moveAsideBroken: writable);
         _keepFile = result.KeepFile;
+        _writable = writable;
         LoadProblems = result.Problems;
         foreach (var p in result.Problems) _engine.Log.Warning(p);
         Set(result.Settings, save: !result.Existed || result.Problems.Count > 0);
@@ -99,6 +101,7 @@ public sealed class SettingsService
     private void Save()
     {
         if (FilePath is null) return;
+        if (!_writable) return;
         if (!_keepFile)
         {
             _engine.Log.WarningOnce("settings-not-kept", $"Settings changes are not written to {FilePath}: the file there could not be read or moved aside.");
