@@ -7,11 +7,16 @@ public class WindowScreenshotTests
 {
     private static string XvfbRun => WindowTheoryAttribute.XvfbRun!;
 
-    public static TheoryData<int, string> Scenes => new() { { 0, "splash" }, { 1, "menu" } };
+    // Each scene with a colour its text is drawn in: the splash title's orange, the menu's white labels.
+    public static TheoryData<int, string, int, int, int> Scenes => new()
+    {
+        { 0, "splash", 0xF5, 0x9E, 0x1B },
+        { 1, "menu", 0xFF, 0xFF, 0xFF },
+    };
 
     [WindowTheory]
     [MemberData(nameof(Scenes))]
-    public void Window_DrawsTheSceneWithSeveralColoursAndText(int scene, string label)
+    public void Window_DrawsTheSceneWithSeveralColoursAndText(int scene, string label, int textR, int textG, int textB)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"pc-window-{label}-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -26,8 +31,7 @@ public class WindowScreenshotTests
             var image = PngImage.Load(png);
             Assert.Equal((1280, 720), (image.Width, image.Height));
             Assert.True(image.ColourRegions() >= 4, $"only {image.ColourRegions()} colour regions");
-            // The title is drawn in the brand colour over the scene.
-            Assert.True(CountNear(image, (0xF5, 0x9E, 0x1B), 40) > 500, "no title text in the brand colour");
+            Assert.True(CountNear(image, (textR, textG, textB), 40) > 500, $"no text in #{textR:X2}{textG:X2}{textB:X2}");
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
