@@ -1,0 +1,25 @@
+using PedalCourier.Platform;
+
+namespace PedalCourier.Game.Navigation;
+
+/// <summary>
+/// The phone map's two sizes: zooming in opens the large map over the screen, zooming out closes
+/// it again (the day controller freezes the bicycle meanwhile). The map keeps its own scale.
+/// </summary>
+public sealed class MinimapZoom : Component
+{
+    /// <summary>The large map, hidden while zoomed out.</summary>
+    public SceneObject? largeMap;
+
+    public bool zoomedIn => largeMap && largeMap!.activeSelf;
+
+    public void ZoomIn()
+    {
+        if (largeMap) largeMap!.SetActive(true);
+    }
+
+    public void ZoomOut()
+    {
+        if (largeMap) largeMap!.SetActive(false);
+    }
+}
