@@ -25,7 +25,7 @@ public static class ControlsPanelBuilder
                 .At(Anchors.Center, new Vector2(x - 120, y), new Vector2(440, 80));
             var button = MenuStyle.Button(card, "Key_" + action.Id, "", () => controls.BeginCapture(action), MenuStyle.Primary,
                 Anchors.Center, new Vector2(x + 220, y), new Vector2(220, 76), 32f);
-            controls.rows.Add((action, button, button.GetComponentInChildren<Text>()!));
+            controls.rows.Add((action, button, button.GetComponentInChildren<Text>(includeInactive: true)!));
         }
         controls.hint = UiBuilder.Label(card, "ControlsHint", "", 30f, MenuStyle.Accent).At(Anchors.Center, new Vector2(0, -130), new Vector2(1300, 50));
 

@@ -44,9 +44,8 @@ public static class MainMenuBuilder
 
         CashDisplayBuilder.Build(main, popupParent: canvas);
         var settings = SettingsPopupBuilder.Build(canvas, click: menu.click);
-        SettingsPopupBuilder.OpenButton(main, settings, Anchors.TopRight, new Vector2(-480, -40));
-        var keys = ControlsPanelBuilder.Build(canvas);
-        MenuStyle.Button(main, "KeysBtn", "Keys", keys.Open, MenuStyle.Chip, Anchors.TopRight, new Vector2(-610, -40), new Vector2(150, 110), 34f);
+        SettingsPopupBuilder.OpenButton(main, settings.Manager, Anchors.TopRight, new Vector2(-480, -40));
+        MenuStyle.Button(main, "KeysBtn", "Keys", settings.Controls.Open, MenuStyle.Chip, Anchors.TopRight, new Vector2(-610, -40), new Vector2(150, 110), 34f);
 
         menu.WelcomeBonousPanel = MainMenuDialogs.WelcomeBonus(canvas, menu);
         menu.ExitDailog = MainMenuDialogs.Exit(canvas, menu);

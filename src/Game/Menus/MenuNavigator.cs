@@ -88,9 +88,9 @@ public sealed class MenuNavigator : Component
 
     private static bool Usable(Selectable? s, List<Selectable> candidates) => s is not null && candidates.Contains(s);
 
-    /// <summary>The top-left-most candidate: where reading starts.</summary>
+    /// <summary>The candidate nearest the screen's top-left corner: where reading, and a menu's first button, start.</summary>
     private static Selectable? First(List<Selectable> candidates) =>
-        candidates.OrderBy(s => s.rectTransform.screenRect.y).ThenBy(s => s.rectTransform.screenRect.x).FirstOrDefault();
+        candidates.OrderBy(s => s.rectTransform.screenRect.center.LengthSquared()).FirstOrDefault();
 
     /// <summary>
     /// The nearest candidate lying in the direction of <paramref name="dir"/> (screen pixels, y down),

@@ -6,6 +6,9 @@ using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Game.Menus;
 
+/// <summary>The settings popup as built: its switches' manager and the controls panel it opens.</summary>
+public sealed record SettingsPopup(SettingManager Manager, ControlsPanel Controls);
+
 /// <summary>
 /// Builds the settings popup on a canvas: the three switches of <see cref="SettingManager"/> on the
 /// left, the desktop settings on the right, and a way to the controls panel. The popup starts
@@ -16,7 +19,7 @@ public static class SettingsPopupBuilder
     /// <param name="canvas">The screen canvas to build on (a full-screen one; the popup dims it).</param>
     /// <param name="storeBtn">The gameplay scene's shop button, hidden while the popup is open; null in the menu.</param>
     /// <param name="click">The click sound; one is made when none is given.</param>
-    public static SettingManager Build(Component canvas, SceneObject? storeBtn = null, AudioSource? click = null)
+    public static SettingsPopup Build(Component canvas, SceneObject? storeBtn = null, AudioSource? click = null)
     {
         var holder = UiBuilder.Node(canvas, "Settings");
         var manager = holder.sceneObject.AddComponent<SettingManager>();
@@ -41,7 +44,7 @@ public static class SettingsPopupBuilder
 
         var controls = ControlsPanelBuilder.Build(canvas);
         MenuStyle.Button(card, "ControlsButton", "Controls and keys", controls.Open, MenuStyle.Primary, Anchors.Bottom, new Vector2(0, 50), new Vector2(520, 100), 40f);
-        return manager;
+        return new SettingsPopup(manager, controls);
     }
 
     private static void BuildDesktop(Image card)
