@@ -82,6 +82,23 @@ public class NavQueryTests
     }
 
     [Fact]
+    public void OneWayEdges_AreOnlyTravelledTheirWay_AndAShortLegAgainstThemCostsMore()
+    {
+        // A one-way loop round the block, anticlockwise seen from above: (0,0) -> (20,0) -> (20,20) -> (0,20) -> (0,0).
+        var b = new NavGraphBuilder();
+        int sw = b.AddNode(P(0, 0)), se = b.AddNode(P(20, 0)), ne = b.AddNode(P(20, 20)), nw = b.AddNode(P(0, 20));
+        b.AddOneWay(sw, se); b.AddOneWay(se, ne); b.AddOneWay(ne, nw); b.AddOneWay(nw, sw);
+        b.AddObstacle(new(2, 2), new(18, 18));
+        var graph = b.Build();
+        Assert.Equal([se], graph.Neighbours(sw).ToArray());
+
+        // From the south side to the west side: not back west against the way, but all the way round.
+        SamePoints([P(10, 0), P(20, 0), P(20, 20), P(0, 20), P(0, 15)], Corners(graph, P(10, 0), P(0, 15)));
+        // Just behind on the same edge: a short leg against the way beats going round.
+        SamePoints([P(10, 0), P(8, 0)], Corners(graph, P(10, 0), P(8, 0)));
+    }
+
+    [Fact]
     public void Builder_RefusesEdgesToMissingNodes_AndIgnoresRepeatsAndLoops()
     {
         var b = new NavGraphBuilder();

@@ -79,4 +79,48 @@ public class StreetGraphTests
         // Straight out from the door across the pavement to the near lane.
         Assert.True(Vector3.Distance(kerb, home.Kerbside) < 0.01f, $"left the road at ({kerb.X:0.0}, {kerb.Z:0.0}) instead of the kerb-side lane");
     }
+
+    // Street 3 runs north-south through the middle of town (x = 0); its east lane runs north.
+    private static readonly float East = CityLayout.StreetLine(3) + CityLayout.LaneOffset, West = CityLayout.StreetLine(3) - CityLayout.LaneOffset;
+
+    private static Vector3[] Route(Vector3 from, Vector3 to)
+    {
+        var path = new NavPath();
+        Assert.True(new NavQuery(StreetGraph.Town).CalculatePath(from, to, path));
+        return path.corners.ToArray();
+    }
+
+    [Fact]
+    public void RouteAhead_KeepsToTheRightHandLane()
+    {
+        var corners = Route(new Vector3(East, 0, -150f), new Vector3(East, 0, 60f));
+        Assert.All(corners, c => Assert.Equal(East, c.X, 3));
+        Assert.Equal(2, corners.Length);
+    }
+
+    [Fact]
+    public void RouteBehind_CrossesTheRoadOnce_AndHeadsBackInTheOtherLane()
+    {
+        var corners = Route(new Vector3(East, 0, -30f), new Vector3(West, 0, -60f));
+        Assert.Equal(East, corners[0].X, 3);
+        Assert.Equal(West, corners[^1].X, 3);
+        int crossings = 0;
+        for (int i = 1; i < corners.Length; i++)
+            if (MathF.Sign(corners[i - 1].X) != MathF.Sign(corners[i].X)) crossings++;
+        Assert.Equal(1, crossings);
+        // Never more than one station's spacing the wrong way.
+        float spacing = (CityLayout.Pitch - 2 * CityLayout.LaneOffset) / (StreetGraph.StationsPerStreet - 1);
+        Assert.All(corners, c => Assert.InRange(c.Z, -60f - 0.01f, -30f + spacing + 0.01f));
+    }
+
+    [Fact]
+    public void RiderInTheWrongLane_IsLedOverToTheRightOne()
+    {
+        var corners = Route(new Vector3(West, 0, -150f), new Vector3(East, 0, -20f));
+        Assert.Equal(West, corners[0].X, 3);
+        Assert.True(corners.Length >= 3);
+        Assert.Equal(East, corners[2].X, 3);
+        float spacing = (CityLayout.Pitch - 2 * CityLayout.LaneOffset) / (StreetGraph.StationsPerStreet - 1);
+        Assert.InRange(corners[1].Z - corners[0].Z, -spacing, spacing);
+    }
 }

@@ -7,10 +7,12 @@ namespace PedalCourier.Game.Navigation;
 
 /// <summary>
 /// The rideable street graph of the town, read from <see cref="CityLayout"/> so it lies on the
-/// streets the city builder makes. Every street carries its two lane centre lines with a node
-/// every few metres and links across the road at each of them; at a crossing the four points where
-/// the lane lines meet are joined in a ring. The blocks (with their pavements) are the obstacles,
-/// grown so a straightened route keeps to the kerb-side lane and never clips a kerb.
+/// streets the city builder makes. Every street carries its two lanes, one-way and on the right
+/// as the traffic drives them, with a node every few metres and a link across the road at each
+/// (crossing the road costs a little extra, so routes keep right until they must turn across);
+/// at a crossing the four points where the lane lines meet are joined in the lanes' own turning
+/// order. The obstacles keep straightened routes in lane: the blocks with their pavements, grown
+/// so a route never clips a kerb, and the centre line of every street between its crossings.
 /// </summary>
 public static class StreetGraph
 {
@@ -22,6 +24,12 @@ public static class StreetGraph
 
     /// <summary>Height of the graph: the road surface.</summary>
     public const float RoadLevel = 0f;
+
+    /// <summary>Extra cost, in metres, of crossing to the other lane between crossings.</summary>
+    public const float LaneChangeCost = 4f;
+
+    /// <summary>How far from a crossing's centre the centre line starts to keep routes in lane.</summary>
+    public const float CentreLineFromCrossing = LaneOffset + 2f;
 
     private static NavGraph? _town;
 
@@ -53,13 +61,19 @@ public static class StreetGraph
         float x = StreetLine(i), z = StreetLine(j);
         for (int k = 0; k < 4; k++)
             crossing[i, j, k] = b.AddNode(new Vector3(x + ((k & 1) != 0 ? LaneOffset : -LaneOffset), RoadLevel, z + ((k & 2) != 0 ? LaneOffset : -LaneOffset)));
-        b.AddEdge(crossing[i, j, Corner(0, 0)], crossing[i, j, Corner(1, 0)]);
-        b.AddEdge(crossing[i, j, Corner(1, 0)], crossing[i, j, Corner(1, 1)]);
-        b.AddEdge(crossing[i, j, Corner(1, 1)], crossing[i, j, Corner(0, 1)]);
-        b.AddEdge(crossing[i, j, Corner(0, 1)], crossing[i, j, Corner(0, 0)]);
+        // Along the lane lines in their own directions: north on the east line, west on the north
+        // line, south on the west line, east on the south line.
+        b.AddOneWay(crossing[i, j, Corner(1, 0)], crossing[i, j, Corner(1, 1)]);
+        b.AddOneWay(crossing[i, j, Corner(1, 1)], crossing[i, j, Corner(0, 1)]);
+        b.AddOneWay(crossing[i, j, Corner(0, 1)], crossing[i, j, Corner(0, 0)]);
+        b.AddOneWay(crossing[i, j, Corner(0, 0)], crossing[i, j, Corner(1, 0)]);
     }
 
-    /// <summary>Both lanes of one street between crossing <paramref name="block"/> and the next, with links across.</summary>
+    /// <summary>
+    /// Both lanes of one street between crossing <paramref name="block"/> and the next, with links
+    /// across. Side 1 is the east (north-south streets) or north (east-west streets) lane; with
+    /// traffic on the right, the east lane runs north and the north lane runs west.
+    /// </summary>
     private static void AddStretch(NavGraphBuilder b, int street, int block, bool northSouth, int[,,] crossing)
     {
         var previous = new int[2];
@@ -74,16 +88,24 @@ public static class StreetGraph
             {
                 float across = StreetLine(street) + (side == 1 ? LaneOffset : -LaneOffset);
                 here[side] = b.AddNode(northSouth ? new Vector3(across, RoadLevel, along) : new Vector3(along, RoadLevel, across));
-                b.AddEdge(previous[side], here[side]);
+                Lane(b, previous[side], here[side], side, northSouth);
                 previous[side] = here[side];
             }
-            b.AddEdge(here[0], here[1]);
+            b.AddEdge(here[0], here[1], LaneChangeCost);
         }
         for (int side = 0; side < 2; side++)
-            b.AddEdge(previous[side], northSouth ? crossing[street, block + 1, Corner(side, 0)] : crossing[block + 1, street, Corner(0, side)]);
+            Lane(b, previous[side], northSouth ? crossing[street, block + 1, Corner(side, 0)] : crossing[block + 1, street, Corner(0, side)], side, northSouth);
     }
 
-    /// <summary>The blocks, and the country beyond the outer streets.</summary>
+    /// <summary>One piece of lane from the southern or western node to the next, one-way as it is driven.</summary>
+    private static void Lane(NavGraphBuilder b, int southOrWest, int next, int side, bool northSouth)
+    {
+        bool increasing = northSouth ? side == 1 : side == 0;
+        if (increasing) b.AddOneWay(southOrWest, next);
+        else b.AddOneWay(next, southOrWest);
+    }
+
+    /// <summary>The blocks, the streets' centre lines, and the country beyond the outer streets.</summary>
     private static void AddObstacles(NavGraphBuilder b)
     {
         float half = BlockSize / 2f + PavementWidth + KerbClearance;
@@ -92,6 +114,14 @@ public static class StreetGraph
             {
                 var c = BlockCentre(bx, bz);
                 b.AddObstacle(new Vector2(c.X - half, c.Z - half), new Vector2(c.X + half, c.Z + half));
+            }
+        const float line = 0.15f;
+        for (int street = 0; street < StreetsPerSide; street++)
+            for (int block = 0; block < BlocksPerSide; block++)
+            {
+                float c = StreetLine(street), from = StreetLine(block) + CentreLineFromCrossing, to = StreetLine(block + 1) - CentreLineFromCrossing;
+                b.AddObstacle(new Vector2(c - line, from), new Vector2(c + line, to));
+                b.AddObstacle(new Vector2(from, c - line), new Vector2(to, c + line));
             }
         float edge = HalfExtent + RoadWidth / 2f - KerbClearance, far = edge + 1000f;
         b.AddObstacle(new Vector2(-far, -far), new Vector2(-edge, far));

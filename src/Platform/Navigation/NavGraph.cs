@@ -9,15 +9,15 @@ public readonly record struct NavObstacle(Vector2 min, Vector2 max)
 }
 
 /// <summary>
-/// A walkable graph: points joined by two-way edges costed by their length, and the obstacles
-/// that limit how far a path through it may be straightened. Built once by
-/// <see cref="NavGraphBuilder"/> and never changed, so any number of queries can share it.
+/// A walkable graph: points joined by edges, two-way or one-way (a lane), costed by their length
+/// plus any extra cost, and the obstacles that limit how far a path through it may be straightened.
+/// Built once by <see cref="NavGraphBuilder"/> and never changed, so any number of queries can share it.
 /// </summary>
 public sealed class NavGraph
 {
     internal readonly Vector3[] nodes;
 
-    // Neighbours of node i are neighbour[firstEdge[i] .. firstEdge[i + 1]), with their costs.
+    // Nodes reachable from node i are neighbour[firstEdge[i] .. firstEdge[i + 1]), with their costs.
     internal readonly int[] firstEdge;
     internal readonly int[] neighbour;
     internal readonly float[] cost;
@@ -42,7 +42,7 @@ public sealed class NavGraph
     public Vector3 GetNode(int index) => nodes[index];
     public IReadOnlyList<NavObstacle> Obstacles => obstacles;
 
-    /// <summary>The nodes joined to <paramref name="node"/>.</summary>
+    /// <summary>The nodes that can be reached from <paramref name="node"/> in one step.</summary>
     public ReadOnlySpan<int> Neighbours(int node) => neighbour.AsSpan(firstEdge[node], firstEdge[node + 1] - firstEdge[node]);
 
     /// <summary>The point of the graph's edges nearest to <paramref name="point"/>, measured on the ground plane.</summary>
@@ -59,5 +59,5 @@ public sealed class NavGraph
     }
 }
 
-/// <summary>One edge: its end nodes and their positions.</summary>
-internal readonly record struct NavEdge(int a, int b, Vector3 from, Vector3 to);
+/// <summary>One edge, however many ways it can be travelled: its end nodes, their positions, and which ways are open.</summary>
+internal readonly record struct NavEdge(int a, int b, Vector3 from, Vector3 to, bool forward, bool backward);

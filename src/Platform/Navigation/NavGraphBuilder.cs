@@ -6,8 +6,9 @@ namespace PedalCourier.Platform.Navigation;
 public sealed class NavGraphBuilder
 {
     private readonly List<Vector3> _nodes = new();
-    private readonly HashSet<(int, int)> _edges = new();
-    private readonly List<(int a, int b)> _edgeOrder = new();
+    // Directed arcs by (from, to), with the extra cost on top of their length.
+    private readonly Dictionary<(int, int), float> _arcs = new();
+    private readonly List<(int from, int to)> _arcOrder = new();
     private readonly List<NavObstacle> _obstacles = new();
 
     public int nodeCount => _nodes.Count;
@@ -21,13 +22,20 @@ public sealed class NavGraphBuilder
     }
 
     /// <summary>Joins two nodes both ways; a repeated or self-joining edge is ignored.</summary>
-    public void AddEdge(int a, int b)
+    public void AddEdge(int a, int b, float extraCost = 0f)
     {
-        if ((uint)a >= (uint)_nodes.Count || (uint)b >= (uint)_nodes.Count)
-            throw new ArgumentOutOfRangeException(nameof(a), $"Edge {a}-{b} names a node that does not exist (there are {_nodes.Count}).");
-        if (a == b) return;
-        var key = a < b ? (a, b) : (b, a);
-        if (_edges.Add(key)) _edgeOrder.Add(key);
+        AddOneWay(a, b, extraCost);
+        AddOneWay(b, a, extraCost);
+    }
+
+    /// <summary>Lets paths go from <paramref name="from"/> to <paramref name="to"/> only, as along a lane.</summary>
+    public void AddOneWay(int from, int to, float extraCost = 0f)
+    {
+        if ((uint)from >= (uint)_nodes.Count || (uint)to >= (uint)_nodes.Count)
+            throw new ArgumentOutOfRangeException(nameof(from), $"Edge {from}-{to} names a node that does not exist (there are {_nodes.Count}).");
+        if (!float.IsFinite(extraCost) || extraCost < 0f) throw new ArgumentOutOfRangeException(nameof(extraCost), extraCost, "An extra cost is 0 or more.");
+        if (from == to || !_arcs.TryAdd((from, to), extraCost)) return;
+        _arcOrder.Add((from, to));
     }
 
     /// <summary>An area (on x and z) that straightened paths keep out of.</summary>
@@ -37,22 +45,22 @@ public sealed class NavGraphBuilder
     public NavGraph Build()
     {
         int n = _nodes.Count;
-        var degree = new int[n + 1];
-        foreach (var (a, b) in _edgeOrder) { degree[a]++; degree[b]++; }
         var first = new int[n + 1];
-        for (int i = 0; i < n; i++) first[i + 1] = first[i] + degree[i];
+        foreach (var (from, _) in _arcOrder) first[from + 1]++;
+        for (int i = 0; i < n; i++) first[i + 1] += first[i];
         var fill = (int[])first.Clone();
-        var neighbour = new int[first[n]];
-        var cost = new float[first[n]];
-        var edges = new NavEdge[_edgeOrder.Count];
-        for (int k = 0; k < _edgeOrder.Count; k++)
+        var neighbour = new int[_arcOrder.Count];
+        var cost = new float[_arcOrder.Count];
+        var edges = new List<NavEdge>();
+        foreach (var (from, to) in _arcOrder)
         {
-            var (a, b) = _edgeOrder[k];
-            float length = Vector3.Distance(_nodes[a], _nodes[b]);
-            neighbour[fill[a]] = b; cost[fill[a]++] = length;
-            neighbour[fill[b]] = a; cost[fill[b]++] = length;
-            edges[k] = new NavEdge(a, b, _nodes[a], _nodes[b]);
+            neighbour[fill[from]] = to;
+            cost[fill[from]++] = Vector3.Distance(_nodes[from], _nodes[to]) + _arcs[(from, to)];
+            // One projection edge per pair of nodes, noted once from its lower-numbered end.
+            if (_arcs.ContainsKey((to, from)) && to < from) continue;
+            int a = Math.Min(from, to), b = Math.Max(from, to);
+            edges.Add(new NavEdge(a, b, _nodes[a], _nodes[b], _arcs.ContainsKey((a, b)), _arcs.ContainsKey((b, a))));
         }
-        return new NavGraph(_nodes.ToArray(), first, neighbour, cost, edges, _obstacles.ToArray());
+        return new NavGraph(_nodes.ToArray(), first, neighbour, cost, edges.ToArray(), _obstacles.ToArray());
     }
 }

@@ -43,6 +43,9 @@ public sealed partial class NavQuery
 
     public NavGraph graph => _graph;
 
+    /// <summary>How much dearer the few metres to or from the graph are when ridden against a one-way edge.</summary>
+    public const float WrongWayFactor = 3f;
+
     /// <summary>
     /// Fills <paramref name="path"/> with the corners of the shortest path from one point to
     /// another; false (and an empty path) when the graph is empty or the two ends are not connected.
@@ -91,16 +94,24 @@ public sealed partial class NavQuery
         var toEdge = _graph.edges[_to.edge];
         if (u == _start)
         {
-            Reach(fromEdge.a, u, gu + Vector3.Distance(_from.point, fromEdge.from));
-            Reach(fromEdge.b, u, gu + Vector3.Distance(_from.point, fromEdge.to));
-            if (_from.edge == _to.edge) Reach(_goal, u, gu + Vector3.Distance(_from.point, _to.point));
+            // Joining the graph against an edge's one way is allowed (the rider turns round), at a price.
+            Reach(fromEdge.b, u, gu + Leg(_from.point, fromEdge.to, fromEdge.forward));
+            Reach(fromEdge.a, u, gu + Leg(_from.point, fromEdge.from, fromEdge.backward));
+            if (_from.edge == _to.edge)
+            {
+                bool towardsB = Vector3.DistanceSquared(_from.point, fromEdge.from) <= Vector3.DistanceSquared(_to.point, fromEdge.from);
+                Reach(_goal, u, gu + Leg(_from.point, _to.point, towardsB ? fromEdge.forward : fromEdge.backward));
+            }
             return;
         }
         var g = _graph;
         for (int k = g.firstEdge[u], end = g.firstEdge[u + 1]; k < end; k++) Reach(g.neighbour[k], u, gu + g.cost[k]);
-        if (u == toEdge.a) Reach(_goal, u, gu + Vector3.Distance(toEdge.from, _to.point));
-        if (u == toEdge.b) Reach(_goal, u, gu + Vector3.Distance(toEdge.to, _to.point));
+        if (u == toEdge.a) Reach(_goal, u, gu + Leg(toEdge.from, _to.point, toEdge.forward));
+        if (u == toEdge.b) Reach(_goal, u, gu + Leg(toEdge.to, _to.point, toEdge.backward));
     }
+
+    /// <summary>Cost of a stretch of an edge, dearer when it goes against the edge's way.</summary>
+    private static float Leg(Vector3 a, Vector3 b, bool withTheWay) => Vector3.Distance(a, b) * (withTheWay ? 1f : WrongWayFactor);
 
     private void Reach(int v, int parent, float g)
     {

@@ -1,0 +1,38 @@
+using System.Numerics;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Navigation;
+
+namespace PedalCourier.Game.Navigation;
+
+/// <summary>Puts the street graph into a scene and a route line on a bicycle.</summary>
+public static class RouteSetup
+{
+    public static readonly Color RouteColour = Color.FromHex("#2F80ED");
+
+    /// <summary>The scene's street graph, for every route component to query.</summary>
+    public static NavigationSurface BuildSurface(Scene scene)
+    {
+        var surface = scene.CreateObject("StreetGraph").AddComponent<NavigationSurface>();
+        surface.graph = StreetGraph.Town;
+        return surface;
+    }
+
+    /// <summary>
+    /// The route component on a ridden bicycle: its start point just ahead of the front wheel at
+    /// ground level, and its line, a blue ribbon hidden with the bicycle.
+    /// </summary>
+    public static PathGenerator Attach(SceneObject bicycle, NavigationSurface? surface, SceneObject? exitButton)
+    {
+        var start = bicycle.CreateChild("RouteStart");
+        start.transform.localPosition = new Vector3(0, 0.02f, 0.9f);
+        var line = bicycle.GetComponent<LineRenderer>() ?? bicycle.AddComponent<LineRenderer>();
+        line.color = RouteColour;
+        line.width = 0.9f;
+        var route = bicycle.AddComponent<PathGenerator>();
+        route.startPoint = start.transform;
+        route.lineRenderer = line;
+        route.navigation = surface;
+        route.BikeExitBtn = exitButton;
+        return route;
+    }
+}
