@@ -27,7 +27,7 @@ public static class ControlsPanelBuilder
                 Anchors.Center, new Vector2(x + 220, y), new Vector2(220, 76), 32f);
             controls.rows.Add((action, button, button.GetComponentInChildren<Text>(includeInactive: true)!));
         }
-        controls.hint = UiBuilder.Label(card, "ControlsHint", "", 30f, MenuStyle.Accent).At(Anchors.Center, new Vector2(0, -130), new Vector2(1300, 50));
+        controls.hint = UiBuilder.Label(card, "ControlsHint", "", 30f, MenuStyle.Accent, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(-160, -130), new Vector2(1000, 50));
 
         UiBuilder.Label(card, "FixedHeader", "Always", 34f, MenuStyle.Muted, TextAnchor.MiddleLeft, bold: true)
             .At(Anchors.Center, new Vector2(-490, -195), new Vector2(400, 50));
@@ -38,7 +38,7 @@ public static class ControlsPanelBuilder
             UiBuilder.Label(card, "FixedKeys", keys, 30f, Color.White, TextAnchor.MiddleLeft, bold: true).At(Anchors.Center, new Vector2(-440, y), new Vector2(500, 46));
             UiBuilder.Label(card, "FixedWhat", what, 30f, MenuStyle.Muted, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(240, y), new Vector2(900, 46));
         }
-        MenuStyle.Button(card, "ResetKeys", "Default keys", controls.ResetDefaults, MenuStyle.Quiet, Anchors.BottomRight, new Vector2(-40, 30), new Vector2(300, 80), 32f);
+        MenuStyle.Button(card, "ResetKeys", "Default keys", controls.ResetDefaults, MenuStyle.Quiet, Anchors.Center, new Vector2(560, -130), new Vector2(270, 72), 30f);
         return controls;
     }
 }

@@ -38,7 +38,7 @@ public static class FurnitureShopBuilder
         {
             var (name, title, picture) = items[i];
             var item = UiBuilder.Node(card, name);
-            item.Place(Anchors.Center, new Vector2(0, 40), new Vector2(520, 460));
+            item.Place(Anchors.Center, new Vector2(0, 20), new Vector2(520, 460));
             UiBuilder.Panel(item, "Stage", new Color(1, 1, 1, 0.06f), 40f).At(Anchors.Top, Vector2.Zero, new Vector2(400, 380)).raycastTarget = false;
             UiBuilder.Image(item, "Picture", picture, Color.White).At(Anchors.Top, new Vector2(0, -30), new Vector2(320, 320));
             UiBuilder.Label(item, "Name", title, 46f, Color.White, bold: true).At(Anchors.Bottom, Vector2.Zero, new Vector2(520, 70));
