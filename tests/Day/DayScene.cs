@@ -20,7 +20,12 @@ namespace PedalCourier.Tests.Day;
 /// </summary>
 public sealed class DayScene : IDisposable
 {
-    public DayScene(Action<ISavedProgressStore>? saved = null, double frameSeconds = 1.0 / 60.0, AdNetworkSettings? ads = null)
+    /// <param name="offers">
+    /// Keeps the scene's reward-offer manager. Without it (the default) the day runs as it does
+    /// when no offer can come up: no rotation, and a reject skips at once.
+    /// </param>
+    public DayScene(Action<ISavedProgressStore>? saved = null, double frameSeconds = 1.0 / 60.0, AdNetworkSettings? ads = null,
+        bool offers = false)
     {
         ResetProcessState();
         Store = new InMemorySavedProgressStore();
@@ -37,6 +42,7 @@ public sealed class DayScene : IDisposable
             _services[0].AddComponent(new AdsManager { network = new SimulatedAdNetwork(Engine, ads) });
         }
         Engine.Scenes.LoadImmediately(SceneNames.GameplayIndex);
+        if (!offers && RewardOfferManager.Instance is { } manager) Engine.DestroyNow(manager.sceneObject);
     }
 
     private readonly SceneObject _reporter;

@@ -1,11 +1,10 @@
-using System.Collections;
 using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Day;
 
 // Where the day calls the services and the parts built elsewhere: adverts, analytics, the offer
-// rotation, the advert countdown badge, the music, the house panels and the route. Each call goes
+// manager, the advert countdown badge, the music, the house panels and the route. Each call goes
 // through one method here; a missing service is passed over, as everywhere in the day. Methods
 // marked HOOK stand for parts that are not built yet and do nothing until they are.
 public sealed partial class GamePlayController
@@ -49,21 +48,12 @@ public sealed partial class GamePlayController
     }
 
     // ---- reward offers ----------------------------------------------------------------------
-    // HOOK(offers): whether an offer manager is found for the rotation.
-    private bool OfferManagerFound() => false;
+    // The rotation itself, the requests and the rewards live with the offers.
+    private bool OfferManagerFound() => OfferManager is not null;
 
-    // HOOK(offers): the offer rotation, started at day start with its initial delay.
-    private IEnumerator RunOfferRotation(float initialDelay)
-    {
-        _ = initialDelay;
-        yield break;
-    }
-
-    private IEnumerator OfferRotationLoop(float initialDelay) => RunOfferRotation(initialDelay);
-
-    // HOOK(offers): asks for the skip-order offer ("manual", reward ExecuteOrderSkip, no decline);
-    // true only when its popup is on screen now. Until then a reject skips at once.
-    private bool TryOfferOrderSkip() => false;
+    /// <summary>Asks for the skip-order offer; true only when its popup is on screen now, else the reject skips at once.</summary>
+    private bool TryOfferOrderSkip() =>
+        TryShowRewardOffer(RewardOfferType.SkipOrder, GrantOrderSkipReward, null, ManualOfferContext);
 
     // ---- advert countdown badge ---------------------------------------------------------------
     /// <summary>Switches the advert countdown badge's counting on or off, when the badge exists.</summary>

@@ -39,6 +39,7 @@ public static class GameplayScene
         mount.controller = gc;
         GameplaySounds.Build(scene, gc);
         var pause = GameplayHud.Build(scene, gc);
+        GameplayOffers.Build(scene, gc);
         GameplayControls.Build(scene, gc, mount);
         TutorialPanels.Build(scene, gc);
         PhoneScreens.Build(scene, gc);

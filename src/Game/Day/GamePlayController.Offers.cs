@@ -1,0 +1,244 @@
+using System.Collections;
+using System.Globalization;
+using PedalCourier.Game.Core;
+using PedalCourier.Game.Offers;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Effects;
+
+namespace PedalCourier.Game.Day;
+
+// The day's reward offers: the rotation that keeps proposing them, which kind makes sense when,
+// the reward texts that follow the scene's settings, the four rewards and the two HUD buttons.
+// The offer manager owns the popup, its cooldown and its queue; a queued request comes back
+// later with the reward it was asked with, even when the order state has moved on since, so
+// each reward checks for itself that it still has something to act on.
+public sealed partial class GamePlayController
+{
+    public const string AutoOfferContext = "auto", ManualOfferContext = "manual";
+    public const string NextOfferTextFormat = "Next Offer In: {0}s";
+    public const string OfferIncomingText = "Offer Incoming...";
+
+    // ---- scene data ----------------------------------------------------------------------
+    /// <summary>The offer manager; looked up at first use when the scene leaves it unset.</summary>
+    public RewardOfferManager? rewardOfferManager;
+
+    /// <summary>The order in which the rotation tries the offer kinds.</summary>
+    public RewardOfferType[] autoOfferSequence =
+        [RewardOfferType.CashBoost, RewardOfferType.ExtendDeliveryTime, RewardOfferType.SkipOrder, RewardOfferType.SkipDay];
+
+    /// <summary>The offer manager: the one set in the scene, else the live one, else any in the loaded scene.</summary>
+    public RewardOfferManager? OfferManager
+    {
+        get
+        {
+            if (!rewardOfferManager)
+                rewardOfferManager = Ours(RewardOfferManager.Instance) ?? Ours(engine.FindObjectOfType<RewardOfferManager>());
+            return rewardOfferManager ? rewardOfferManager : null;
+        }
+    }
+
+    /// <summary>
+    /// Asks the offer manager for a popup; true only when it is on screen now. A request the
+    /// manager queued answers false here and is reported by the manager when it does show.
+    /// </summary>
+    public bool TryShowRewardOffer(RewardOfferType type, Action? onRewardGranted, Action? onDeclined, string context)
+    {
+        if (OfferManager is not { } manager)
+        {
+            engine.Log.Warning("RewardOfferManager instance not found. Add RewardOfferManager to the scene and assign the popup references.");
+            return false;
+        }
+        if (!manager.TryShowOffer(type, onRewardGranted, onDeclined)) return false;
+        TrackOfferShown(type, context);
+        return true;
+    }
+
+    public void TrackOfferShown(RewardOfferType type, string? context)
+    {
+        var payload = new Dictionary<string, string> { ["type"] = type.ToString() };
+        if (!string.IsNullOrEmpty(context)) payload["context"] = context;
+        TrackEvent("reward_offer_shown", payload);
+    }
+
+    // ---- rotation --------------------------------------------------------------------------
+    // Every wait here is in real time, so the countdown text keeps moving under a paused game;
+    // a paused or failed game only stops the attempts.
+
+    /// <summary>The rotation: the opening cash offer, then one attempt after every interval, for as long as the day lasts.</summary>
+    public IEnumerator OfferRotationLoop(float initialDelay)
+    {
+        yield return new WaitForSecondsRealtime(MathF.Max(initialDelay, 0.1f));
+        if (showCashOfferOnDayStart)
+        {
+            UpdateDynamicOfferDetails(RewardOfferType.CashBoost);
+            if (TryShowRewardOffer(RewardOfferType.CashBoost, GrantCashOfferReward, null, AutoOfferContext)
+                && autoOfferSequence is { Length: > 0 } sequence)
+                autoOfferIndex = (Array.IndexOf(sequence, RewardOfferType.CashBoost) + 1) % sequence.Length;
+        }
+        while (true)
+        {
+            // Nested rather than waited for, so the next countdown starts in the frame the attempt ends.
+            yield return UpdateOfferTimer(MathF.Max(offerIntervalSeconds, 1f));
+            if (!OffersMayBePresented()) continue;
+            yield return TryPresentNextAutoOffer();
+        }
+    }
+
+    /// <summary>Counts the interval down on the HUD in whole seconds, then announces the offer.</summary>
+    public IEnumerator UpdateOfferTimer(float duration)
+    {
+        if (!nextOfferTimerText)
+        {
+            yield return new WaitForSecondsRealtime(duration);
+            yield break;
+        }
+        float remaining = duration;
+        while (remaining > 0f)
+        {
+            SetNextOfferText(string.Format(CultureInfo.InvariantCulture, NextOfferTextFormat, (int)MathF.Ceiling(remaining)));
+            yield return null;
+            remaining -= Time.unscaledDeltaTime;
+        }
+        SetNextOfferText(OfferIncomingText);
+    }
+
+    /// <summary>
+    /// One attempt: from where the last one stopped, tries each position of the rotation at most
+    /// once, one per frame, until a kind that makes sense now is put on screen.
+    /// </summary>
+    public IEnumerator TryPresentNextAutoOffer()
+    {
+        if (!OffersMayBePresented() || autoOfferSequence is not { Length: > 0 } sequence) yield break;
+        int length = sequence.Length;
+        for (int attempts = 0; attempts < length; attempts++)
+        {
+            // The scene may have shortened the rotation since the index was last advanced.
+            autoOfferIndex = ((autoOfferIndex % length) + length) % length;
+            var kind = sequence[autoOfferIndex];
+            bool shown = false;
+            if (IsOfferEligible(kind))
+            {
+                UpdateDynamicOfferDetails(kind);
+                shown = TryShowRewardOffer(kind, GetRewardHandler(kind), null, AutoOfferContext);
+            }
+            autoOfferIndex = (autoOfferIndex + 1) % length;
+            if (shown) yield break;
+            yield return null;
+        }
+    }
+
+    private bool OffersMayBePresented() => OfferManager is not null && !GameManager.Instance.gameover && Time.timeScale != 0f;
+
+    private void SetNextOfferText(string text)
+    {
+        if (nextOfferTimerText) nextOfferTimerText!.text = text;
+    }
+
+    /// <summary>Whether the rotation should propose this kind in the current state of the order.</summary>
+    public bool IsOfferEligible(RewardOfferType kind) => kind switch
+    {
+        RewardOfferType.CashBoost => true,
+        RewardOfferType.SkipOrder => OrderAccepted || FoodBagInDeliveryBox || NewOrder,
+        RewardOfferType.ExtendDeliveryTime => CountdownRunning || OrderAccepted || FoodBagInDeliveryBox,
+        RewardOfferType.SkipDay => !skipDayTriggered && !CompleteAllOrders,
+        _ => true,
+    };
+
+    public Action? GetRewardHandler(RewardOfferType kind) => kind switch
+    {
+        RewardOfferType.CashBoost => GrantCashOfferReward,
+        RewardOfferType.SkipOrder => GrantOrderSkipReward,
+        RewardOfferType.ExtendDeliveryTime => GrantDeliveryTimeExtension,
+        RewardOfferType.SkipDay => GrantSkipDayReward,
+        _ => null,
+    };
+
+    /// <summary>
+    /// Writes the scene's amounts into the reward text of the record the manager will show, so
+    /// later popups of the kind, queued ones included, name what is really granted.
+    /// </summary>
+    public void UpdateDynamicOfferDetails(RewardOfferType kind)
+    {
+        if (OfferManager?.GetDefinition(kind) is not { } record) return;
+        if (kind == RewardOfferType.ExtendDeliveryTime)
+            record.rewardValue = "+" + MathF.Round(orderTimer, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture) + "s";
+        else if (kind == RewardOfferType.CashBoost)
+            record.rewardValue = "$" + Dec(cashOfferAmount);
+    }
+
+    private static bool CountdownRunning => Timer.instance && Timer.TimeisRunning;
+
+    // ---- HUD buttons ------------------------------------------------------------------------
+    /// <summary>The HUD's more-time button: only while a countdown runs.</summary>
+    public void OfferExtendDeliveryTime()
+    {
+        if (!CountdownRunning) return;
+        UpdateDynamicOfferDetails(RewardOfferType.ExtendDeliveryTime);
+        TryShowRewardOffer(RewardOfferType.ExtendDeliveryTime, GrantDeliveryTimeExtension, null, ManualOfferContext);
+    }
+
+    /// <summary>The HUD's skip-day button: not after a failed day; the reward itself refuses a second skip.</summary>
+    public void OfferSkipDay()
+    {
+        if (GameManager.Instance.gameover) return;
+        TryShowRewardOffer(RewardOfferType.SkipDay, GrantSkipDayReward, null, ManualOfferContext);
+    }
+
+    // ---- rewards ---------------------------------------------------------------------------
+    /// <summary>The cash offer: paid now, and counted in the day's earnings, so the double reward pays it again.</summary>
+    public void GrantCashOfferReward()
+    {
+        EconomyManager.AddCash(cashOfferAmount);
+        int earned = (int)Math.Clamp((long)Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel) + cashOfferAmount, int.MinValue, int.MaxValue);
+        Save(SaveKeys.TotalcashEarnedInLevel, earned);
+        UpdateCashDisplay();
+        TrackEvent("offer_cash_rewarded", new Dictionary<string, string>
+        {
+            ["amount"] = Dec(cashOfferAmount),
+            ["day"] = Dec(SavedDay + 1),
+        });
+    }
+
+    /// <summary>The skip-order offer: skips the current order, while the day still has one open.</summary>
+    public void GrantOrderSkipReward()
+    {
+        // A queued offer can be accepted after the last order is done or over the completion
+        // panel; a skip then would report a phantom order and write an order index past the
+        // day into the progress the next day starts from.
+        if (_dayClosed || CompleteAllOrders) return;
+        ExecuteOrderSkip();
+    }
+
+    /// <summary>The more-time offer: pushes the running countdown back by <see cref="orderTimer"/>; nothing when none runs.</summary>
+    public void GrantDeliveryTimeExtension()
+    {
+        if (!Timer.instance || !Timer.instance!.ExtendTimer(orderTimer)) return;
+        PlaySfx(interactionSound_2);
+        Vibrate(HapticPattern.Success);
+        TrackEvent("offer_time_extended", new Dictionary<string, string>
+        {
+            ["seconds"] = orderTimer.ToString(CultureInfo.InvariantCulture),
+            ["day"] = Dec(SavedDay + 1),
+            ["order"] = Dec(NoCustomerDealed + 1),
+        });
+    }
+
+    /// <summary>The skip-day offer: the day ends as completed, once, with its normal rewards and progression.</summary>
+    public void GrantSkipDayReward()
+    {
+        // Once the day is closed its progress already names the next day; skipping again would
+        // write this day's order count into it.
+        if (skipDayTriggered || _dayClosed) return;
+        skipDayTriggered = true;
+        if (Timer.instance) Timer.instance!.StopTimer(true);
+        CompleteAllOrders = true;
+        int total = CurrentDay?.totalCustomers ?? totalOrdersInDay;
+        NoCustomerDealed = total;
+        Save(SaveKeys.NoCustomerDealed, NoCustomerDealed);
+        orderDeliveredCount = Math.Clamp(NoCustomerDealed, 0, Math.Max(totalOrdersInDay, 0));
+        UpdateOrderProgressUI();
+        if (OrderDeliverdText) OrderDeliverdText!.text = $"{Dec(NoCustomerDealed)}/{Dec(total)}";
+        TrackEvent("offer_day_skipped", new Dictionary<string, string> { ["day"] = Dec(SavedDay + 1) });
+        ShowLevelCompletePopUp();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using PedalCourier.Game.Day;
+using PedalCourier.Game.Offers;
+using PedalCourier.Platform;
+using PedalCourier.Platform.UI;
+using DeliveryTimer = PedalCourier.Game.Day.Timer;
+
+namespace PedalCourier.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The day's offers in the scene: the offer manager with its popup and the ad badge, and the two
+/// HUD buttons that ask for an offer. Built after the HUD, whose countdown and general display
+/// the buttons sit in.
+/// </summary>
+internal static class GameplayOffers
+{
+    private static readonly Color OfferColor = Color.FromHex("#8E44AD");
+
+    public static OfferSceneParts Build(Scene scene, GamePlayController gc)
+    {
+        var parts = OfferSceneBuilder.Build(scene, manager => manager.offerDefinitions = AuthoredOffers());
+        gc.rewardOfferManager = parts.Manager;
+        BuildMoreTimeButton(gc);
+        BuildSkipDayButton(gc);
+        return parts;
+    }
+
+    /// <summary>
+    /// One record per kind with its texts, buttons and placements left empty, so each kind gets
+    /// its own labels and placements from the defaults; only the pictures are the scene's.
+    /// </summary>
+    private static List<RewardOfferDefinition?> AuthoredOffers() =>
+    [
+        Record(RewardOfferType.CashBoost, Sprites.Coin),
+        Record(RewardOfferType.SkipOrder, Sprites.Cross),
+        Record(RewardOfferType.ExtendDeliveryTime, Sprites.Ring),
+        Record(RewardOfferType.SkipDay, Sprites.Star),
+    ];
+
+    private static RewardOfferDefinition Record(RewardOfferType type, Sprite artwork) => new()
+    {
+        type = type,
+        acceptLabel = "",
+        declineLabel = "",
+        rewardedPlacement = "",
+        declineInterstitialPlacement = "",
+        artwork = artwork,
+    };
+
+    // Beside the delivery countdown, inside its background, so the button is there exactly while
+    // the countdown is on screen, which is when more time means something.
+    private static void BuildMoreTimeButton(GamePlayController gc)
+    {
+        var countdown = gc.GenralUI?.GetComponentInParent<DeliveryTimer>()?.TimerBG;
+        if (countdown is null) return;
+        OfferButton(countdown, "OfferMoreTimeBtn", "+Time", gc.OfferExtendDeliveryTime, Anchors.Right, new Vector2(206, 0), new Vector2(190, 110));
+    }
+
+    // Under the next-offer countdown on the right, with the general display.
+    private static void BuildSkipDayButton(GamePlayController gc)
+    {
+        if (gc.GenralUI?.GetComponent<RectTransform>() is not { } general) return;
+        OfferButton(general, "OfferSkipDayBtn", "Skip day", gc.OfferSkipDay, Anchors.TopRight, new Vector2(-30, -290), new Vector2(250, 80));
+    }
+
+    /// <summary>A button with a play mark, the sign that it leads to a video advert.</summary>
+    private static void OfferButton(Component parent, string name, string text, Action onClick, Vector2 anchor, Vector2 pos, Vector2 size)
+    {
+        const float mark = 30f, pad = 14f;
+        var button = UiBuilder.Button(parent, name, text, onClick, OfferColor, 34f).At(anchor, pos, size);
+        button.GetComponentInChildren<Text>(includeInactive: true)?
+            .At(Anchors.Right, new Vector2(-pad, 0), new Vector2(size.X - mark - 3 * pad, size.Y));
+        UiBuilder.Image(button, "AdMark", Sprites.Play, Color.White).At(Anchors.Left, new Vector2(pad, 0), new Vector2(mark, mark));
+    }
+}
