@@ -177,7 +177,7 @@ public class DayStartTests
         Assert.All(characters, c =>
         {
             Assert.False(c.activeSelf);
-            Assert.NotNull(c.GetComponent<CharacterRouteTarget>()?.Navigator_Pos);
+            Assert.NotNull(c.GetComponent<DeliverItem_Activator>()?.Navigator_Pos);
         });
     }
 }

@@ -6,6 +6,15 @@ namespace PedalCourier.Tests.Day;
 
 public class TutorialAndHudTests
 {
+    /// <summary>Pushes the on-screen joystick for one frame, as a finger would.</summary>
+    private static void PushJoystick(DayScene scene)
+    {
+        var stick = scene.Engine.FindObjectOfType<PedalCourier.Platform.FirstPerson.TouchStick>()!;
+        stick.Hold(new System.Numerics.Vector2(1, 0));
+        scene.Frame();
+        stick.Release();
+    }
+
     [Fact]
     public void Tutorial_OkShowsTheJoystickDemo_AndOffersContinueFromNowOn()
     {
@@ -24,8 +33,8 @@ public class TutorialAndHudTests
     {
         using var scene = new DayScene().Started();
         scene.Press("OK");
-        scene.Press("Joystick");
-        scene.Press("Joystick");
+        PushJoystick(scene);
+        PushJoystick(scene);
         scene.RunGame(3.5);
         var day = scene.Day;
         Assert.Equal(1, day.DemoShowCount);
@@ -39,7 +48,7 @@ public class TutorialAndHudTests
     {
         using var scene = new DayScene().Started();
         scene.Press("OK");
-        scene.Press("Joystick");
+        PushJoystick(scene);
         scene.RunGame(0.5);
         // Looking around with the mouse reports the look pad before its own control is revealed.
         scene.Day.ControllerBtn_LookPadPressed();

@@ -1,7 +1,6 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Day.Phone;
-using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
 using PedalCourier.Tests.Day;
@@ -16,8 +15,6 @@ public class HandlebarPhoneTests
         s.SetInt(SaveKeys.ContinueBtnshow, 1);
         s.SetInt(SaveKeys.NoCustomerDealed, ordersDone);
     }).Started();
-
-    private static StandInMount Mount(DayScene d) => d.Engine.FindObjectOfType<StandInMount>()!;
 
     private static MobileDeviceController Phone(DayScene d) =>
         d.Day.RiddenBicycle!.GetComponentInChildren<MobileDeviceController>(includeInactive: true)!;
@@ -40,7 +37,7 @@ public class HandlebarPhoneTests
     public void FreshDay_FirstRide_OffersTheAppAfterAFifthOfASecond_AndAClickOnThePhoneOpensGo()
     {
         using var d = Day();
-        Mount(d).GetOn();
+        d.Day.EnterVehicle();
         var phone = Phone(d);
         d.RunGame(0.15);
         Assert.False(phone.IsTappable);
@@ -62,12 +59,12 @@ public class HandlebarPhoneTests
     public void OnFoot_TheOfferWaitsInStepsOfThreeSeconds()
     {
         using var d = Day();
-        Mount(d).GetOn();
+        d.Day.EnterVehicle();
         var phone = Phone(d);
         d.RunGame(0.1);
-        Mount(d).GetOff();
+        d.Day.ExitVihicle();
         d.RunGame(1.0);
-        Mount(d).GetOn();
+        d.Day.EnterVehicle();
         d.RunGame(1.9); // 3.0 s after the first try at 0.2 s
         Assert.False(phone.IsTappable);
         d.RunGame(0.3);
@@ -78,7 +75,7 @@ public class HandlebarPhoneTests
     public void ResumedDay_FirstRideRingsWithTheOrderAfterTwoSeconds_AndTheTapOpensTheOrder()
     {
         using var d = Day(ordersDone: 2);
-        Mount(d).GetOn();
+        d.Day.EnterVehicle();
         var phone = Phone(d);
         d.RunGame(1.9);
         Assert.False(phone.IsTappable);
@@ -98,7 +95,7 @@ public class HandlebarPhoneTests
     public void AClickBesideThePhone_OrWhileItIsDark_DoesNothing()
     {
         using var d = Day();
-        Mount(d).GetOn();
+        d.Day.EnterVehicle();
         var phone = Phone(d);
         ClickOnPhone(d, phone); // not lit yet: its tap target is off
         Assert.False(Shown(d.Day.MobileDeviceUI));
@@ -112,7 +109,9 @@ public class HandlebarPhoneTests
     public void ThePhoneViewInTheRidingControls_MirrorsThePhone_AndAClickOnItTapsThePhone()
     {
         using var d = Day();
-        Mount(d).GetOn();
+        // A later ride of the process: the riding controls, with the phone view, show at once.
+        GamePlayController.iscalled = true;
+        d.Day.EnterVehicle();
         var phone = Phone(d);
         var view = d.Engine.Ui.FindButton("PhoneView")!;
         var mirror = view.GetComponentInChildren<PedalCourier.Platform.UI.CanvasMirror>()!;

@@ -101,7 +101,7 @@ public sealed partial class GamePlayController
     private static Transform? NavigatorPosOf(SceneObject? character)
     {
         if (!character) return null;
-        var marker = character!.GetComponent<CharacterRouteTarget>();
+        var marker = character!.GetComponent<DeliverItem_Activator>();
         return marker && marker!.Navigator_Pos ? marker.Navigator_Pos!.transform : null;
     }
 }

@@ -11,8 +11,8 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Every bicycle model twice: parked (hidden until the day shows the player's) and ridden (hidden
-/// until the rider gets on), with the handlebar phone on the ridden one. Also the rider on foot
-/// and the arrow over the parked bicycle.
+/// until the rider gets on), with the handlebar phone on the ridden one. Also the arrow over the
+/// parked bicycle.
 /// </summary>
 internal static class GameplayBicycles
 {
@@ -47,25 +47,6 @@ internal static class GameplayBicycles
             ridden[i].SetActive(false);
         }
         return (parked, ridden);
-    }
-
-    /// <summary>
-    /// The rider on foot, a few steps behind the bicycle and looking at it: child 0 the eye camera,
-    /// child 1 the body (placed beside the bicycle on getting off). Seen from its own eyes, the body
-    /// has nothing to draw.
-    /// </summary>
-    public static SceneObject BuildPlayer(Scene scene, SceneObject parkedBike)
-    {
-        var bike = parkedBike.transform;
-        var player = scene.CreateObject("Player");
-        player.transform.position = bike.position - bike.forward * 3.2f - bike.right * 2.4f;
-        var eye = scene.CreateObject("PlayerCamera", player.transform);
-        eye.transform.localPosition = new Vector3(0, 1.65f, 0);
-        eye.transform.LookAt(bike.position + new Vector3(0, 0.9f, 0));
-        eye.AddComponent<Camera>().fieldOfView = 65f;
-        eye.tag = "MainCamera";
-        scene.CreateObject("Body", player.transform);
-        return player;
     }
 
     /// <summary>A bobbing yellow arrow that points down at the parked bicycle.</summary>

@@ -3,30 +3,35 @@ using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
+using PedalCourier.Platform.FirstPerson;
 using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The controls on screen: the riding controls (get off, map zoom), the on-foot interface (interact
-/// button, crosshair) and the on-foot touch controls (joystick, look pad, run) that the tutorial
-/// reveals one by one.
+/// button, prompt, crosshair) and the on-foot touch controls (joystick, look pad, run) that the
+/// tutorial reveals one by one.
 /// </summary>
 internal static class GameplayControls
 {
-    public static void Build(Scene scene, GamePlayController gc, StandInMount mount)
+    public static void Build(Scene scene, GamePlayController gc, FirstPersonRig.Parts player)
     {
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: 1);
-        BuildRiding(canvas, gc, mount);
-        BuildOnFoot(canvas, gc);
+        var exit = BuildRiding(canvas, gc);
+        BuildOnFoot(canvas, gc, player);
+        var keys = gc.sceneObject.AddComponent<VehicleKeys>();
+        keys.day = gc;
+        keys.exitButton = exit;
+        keys.body = player.body.transform;
     }
 
-    private static void BuildRiding(Canvas canvas, GamePlayController gc, StandInMount mount)
+    private static Button BuildRiding(Canvas canvas, GamePlayController gc)
     {
         var riding = UiBuilder.Group(canvas, "BikeCanvas");
         // The bicycle's own pedal, steer and trick buttons fill the bottom corners.
         RiderButtons.Build(canvas).transform.SetParent(riding.transform, worldPositionStays: false);
-        var exit = HudStyle.Button(riding, "BikeExitBtn", "Get off", mount.GetOff, Anchors.Right, new Vector2(-40, -20), new Vector2(300, 110), HudStyle.Accent);
+        var exit = HudStyle.Button(riding, "BikeExitBtn", "Get off", gc.ExitVihicle, Anchors.Right, new Vector2(-40, -20), new Vector2(300, 110), HudStyle.Accent);
         // The route's attention pulse: the animator is switched on at an order point, and child 0 lights up.
         var glow = UiBuilder.Image(exit, "Highlight", Sprites.Rounded, new Color(1f, 0.95f, 0.6f, 0.55f)).Fill(-10f);
         glow.sceneObject.transform.SetAsFirstSibling();
@@ -38,32 +43,61 @@ internal static class GameplayControls
 
         HudStyle.Button(riding, "MapZoomIn", "+", gc.MapZoomIn_Pressed, Anchors.Right, new Vector2(-40, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
         HudStyle.Button(riding, "MapZoomOut", "-", gc.MapZoomOut_Pressed, Anchors.Right, new Vector2(-170, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
-        HudStyle.Label(riding, "RideKeys", "W pedal   S brake   A/D steer   Shift sprint   Space hop   F get off", 28f, Anchors.Bottom, new Vector2(0, 180), new Vector2(900, 40), HudStyle.Muted);
+        HudStyle.Label(riding, "RideKeys", "W pedal   S brake   A/D steer   Shift sprint   Space hop   Q phone   F get off", 28f, Anchors.Bottom, new Vector2(0, 180), new Vector2(1000, 40), HudStyle.Muted);
         riding.sceneObject.SetActive(false);
         gc.BikeCanvas = riding.sceneObject;
+        return exit;
     }
 
-    private static void BuildOnFoot(Canvas canvas, GamePlayController gc)
+    private static void BuildOnFoot(Canvas canvas, GamePlayController gc, FirstPersonRig.Parts player)
     {
         var onFoot = UiBuilder.Group(canvas, "FPECanvas");
         UiBuilder.Image(onFoot, "Crosshair", Sprites.Circle, new Color(1, 1, 1, 0.8f)).At(Anchors.Center, Vector2.Zero, new Vector2(14, 14));
-        var interact = HudStyle.Button(onFoot, "InteractBtn", "Use", () => { }, Anchors.Right, new Vector2(-90, 120), new Vector2(190, 190), HudStyle.Accent);
+        var hand = player.hand;
+        var interact = HudStyle.Button(onFoot, "InteractBtn", "Use", hand.PressInteract, Anchors.Right, new Vector2(-90, 120), new Vector2(190, 190), HudStyle.Accent);
         ((Image)interact.targetGraphic!).cornerRadius = 95f;
         interact.sceneObject.SetActive(false);
         gc.InteractBtn = interact.sceneObject;
-        HudStyle.Label(onFoot, "WalkKeys", "F get on the bicycle", 28f, Anchors.Bottom, new Vector2(0, 180), new Vector2(900, 40), HudStyle.Muted);
+        hand.interactButton = interact.sceneObject;
+        var promptChip = HudStyle.Chip_(onFoot, "Prompt", Anchors.Center, new Vector2(0, -90), new Vector2(520, 64));
+        promptChip.raycastTarget = false;
+        var prompt = HudStyle.Label(promptChip, "Text", "", 32f, Anchors.Center, Vector2.Zero, new Vector2(500, 60), bold: true);
+        // The chip shows with its text.
+        hand.promptLabel = prompt;
+        promptChip.sceneObject.AddComponent<PromptChip>().label = prompt;
+        HudStyle.Label(onFoot, "WalkKeys", "W A S D walk   Mouse look   Shift run   E use, take, put   F get on the bicycle", 28f,
+            Anchors.Bottom, new Vector2(0, 180), new Vector2(1200, 40), HudStyle.Muted);
         gc.FPECanvas = onFoot.sceneObject;
 
         var touch = UiBuilder.Group(canvas, "PlayerUIControlles");
-        var stick = HudStyle.Button(touch, "Joystick", "", gc.ControllerBtn_JoyStickPressed, Anchors.BottomLeft, new Vector2(60, 60), new Vector2(240, 240),
-            new Color(1, 1, 1, 0.18f));
-        ((Image)stick.targetGraphic!).cornerRadius = 120f;
-        UiBuilder.Image(stick, "Knob", Sprites.Circle, new Color(1, 1, 1, 0.7f)).At(Anchors.Center, Vector2.Zero, new Vector2(100, 100));
-        var look = HudStyle.Button(touch, "LookPad", "Look", gc.ControllerBtn_LookPadPressed, Anchors.BottomRight, new Vector2(-40, 40), new Vector2(380, 240),
-            new Color(1, 1, 1, 0.12f), 36f);
-        var run = HudStyle.Button(touch, "RunBtn", "Run", () => { }, Anchors.BottomLeft, new Vector2(320, 60), new Vector2(130, 130), new Color(1, 1, 1, 0.18f), 32f);
+        var stickArea = UiBuilder.Panel(touch, "Joystick", new Color(1, 1, 1, 0.18f), 120f).At(Anchors.BottomLeft, new Vector2(60, 60), new Vector2(240, 240));
+        var knob = UiBuilder.Image(stickArea, "Knob", Sprites.Circle, new Color(1, 1, 1, 0.7f)).At(Anchors.Center, Vector2.Zero, new Vector2(100, 100));
+        var stick = stickArea.sceneObject.AddComponent<TouchStick>();
+        stick.knob = knob.rectTransform;
+        var lookArea = UiBuilder.Panel(touch, "LookPad", new Color(1, 1, 1, 0.12f), 22f).At(Anchors.BottomRight, new Vector2(-40, 40), new Vector2(380, 240));
+        HudStyle.Label(lookArea, "Text", "Look", 36f, Anchors.Center, Vector2.Zero, new Vector2(360, 60));
+        var look = lookArea.sceneObject.AddComponent<TouchLookPad>();
+        bool running = false;
+        var run = HudStyle.Button(touch, "RunBtn", "Run", () => player.controller.SetRunHeld(running = !running), Anchors.BottomLeft, new Vector2(320, 60),
+            new Vector2(130, 130), new Color(1, 1, 1, 0.18f), 32f);
         ((Image)run.targetGraphic!).cornerRadius = 65f;
+        player.controller.joystick = stick;
+        player.controller.lookPad = look;
         gc.PlayerUIControlles = touch.sceneObject;
-        gc.Tutorial_ActiveBtn = [stick.sceneObject, look.sceneObject, run.sceneObject];
+        gc.Tutorial_ActiveBtn = [stickArea.sceneObject, lookArea.sceneObject, run.sceneObject];
+    }
+}
+
+/// <summary>Shows the prompt's backing chip only while the prompt has something to say.</summary>
+public sealed class PromptChip : Component
+{
+    public Text? label;
+    private Image? _chip;
+
+    protected override void Awake() => _chip = GetComponent<Image>();
+
+    protected override void LateUpdate()
+    {
+        if (_chip is not null && label is not null) _chip.enabled = label.sceneObject.activeSelf && label.text.Length > 0;
     }
 }

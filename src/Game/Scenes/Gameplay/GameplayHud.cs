@@ -51,8 +51,6 @@ internal static class GameplayHud
         hint.sceneObject.SetActive(false);
         gc.Level2Intruction = hint.sceneObject;
         store.onClick.AddListener(() => hint.sceneObject.SetActive(false));
-        gc.nextOfferTimerText = HudStyle.Label(general, "NextOfferTimer", "", 26f, Anchors.TopRight, new Vector2(-30, -240), new Vector2(330, 40),
-            HudStyle.Muted, TextAnchor.MiddleRight);
 
         gc.OrderNotifications = OrderNotificationsBuilder.Build(canvas);
         BuildBadge(canvas, gc);

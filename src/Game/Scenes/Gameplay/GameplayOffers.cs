@@ -8,9 +8,9 @@ using DeliveryTimer = PedalCourier.Game.Day.Timer;
 namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The day's offers in the scene: the offer manager with its popup and the ad badge, and the two
-/// HUD buttons that ask for an offer. Built after the HUD, whose countdown and general display
-/// the buttons sit in.
+/// The day's offers in the scene: the offer manager with its popup and the ad badge, the
+/// countdown to the next offer, and the two HUD buttons that ask for an offer. Built after the
+/// HUD, whose delivery countdown and general display they sit in.
 /// </summary>
 internal static class GameplayOffers
 {
@@ -21,7 +21,7 @@ internal static class GameplayOffers
         var parts = OfferSceneBuilder.Build(scene, manager => manager.offerDefinitions = AuthoredOffers());
         gc.rewardOfferManager = parts.Manager;
         BuildMoreTimeButton(gc);
-        BuildSkipDayButton(gc);
+        BuildOfferChip(gc);
         return parts;
     }
 
@@ -56,11 +56,13 @@ internal static class GameplayOffers
         OfferButton(countdown, "OfferMoreTimeBtn", "+Time", gc.OfferExtendDeliveryTime, Anchors.Right, new Vector2(206, 0), new Vector2(190, 110));
     }
 
-    // Under the next-offer countdown on the right, with the general display.
-    private static void BuildSkipDayButton(GamePlayController gc)
+    // Under the cash: the countdown to the next offer, and the skip-day button below it.
+    private static void BuildOfferChip(GamePlayController gc)
     {
         if (gc.GenralUI?.GetComponent<RectTransform>() is not { } general) return;
-        OfferButton(general, "OfferSkipDayBtn", "Skip day", gc.OfferSkipDay, Anchors.TopRight, new Vector2(-30, -290), new Vector2(250, 80));
+        var chip = HudStyle.Chip_(general, "OfferChip", Anchors.TopLeft, new Vector2(566, -150), new Vector2(280, 130));
+        gc.nextOfferTimerText = HudStyle.Label(chip, "NextOfferTimer", "", 26f, Anchors.Top, new Vector2(0, -6), new Vector2(260, 40), HudStyle.Muted);
+        OfferButton(chip, "OfferSkipDayBtn", "Skip day", gc.OfferSkipDay, Anchors.Bottom, new Vector2(0, 12), new Vector2(256, 70));
     }
 
     /// <summary>A button with a play mark, the sign that it leads to a video advert.</summary>

@@ -23,24 +23,24 @@ public static class GameplayScene
         gc.HouseNavigatorPos = GameplayHome.BuildNavigator(scene);
         gc.HomeFurniture = GameplayHome.BuildFurniture(scene);
         gc.LevelsMain = DayScenery.Build(scene);
-        var characters = new OrderCharacters(scene);
+        var characters = new OrderCharacters(scene, gc);
         DayLevels.Fill(gc, DayContentLoader.LoadBuiltIn(), characters.At);
 
         var (parked, ridden) = GameplayBicycles.Build(scene);
         gc.ShadowVehicle = parked;
         gc.PlayerVehicle = ridden;
+        for (int i = 0; i < parked.Length; i++)
+            ParkedBoxFittings.Fit(scene, parked[i], Bicycle.BikeTunings.For(i), gc, GameplayBicycles.HomeSpot);
         var own = parked[Math.Clamp(Prefs.GetInt(SaveKeys.BikeNo), 0, parked.Length - 1)];
-        gc.Player = GameplayBicycles.BuildPlayer(scene, own);
+        var player = OnFootPlayer.Build(scene, gc, own);
         gc.BicycleArrow = GameplayBicycles.BuildArrow(scene, own);
         gc.LateDeliveryEffect = LateEffect(scene);
         Shapes.Sun(scene);
 
-        var mount = gc.sceneObject.AddComponent<StandInMount>();
-        mount.controller = gc;
         GameplaySounds.Build(scene, gc);
         var pause = GameplayHud.Build(scene, gc);
         GameplayOffers.Build(scene, gc);
-        GameplayControls.Build(scene, gc, mount);
+        GameplayControls.Build(scene, gc, player);
         TutorialPanels.Build(scene, gc);
         PhoneScreens.Build(scene, gc);
         HandlebarPhoneBuilder.WireMainScreen(gc);

@@ -9,7 +9,8 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// <summary>
 /// Makes the characters of the orders: a new figure for every call, standing hidden in front of its
 /// place and facing the street, with its route point at the place's kerb. Sellers wear their shop's
-/// colour and hold a food bag.
+/// colour and hold out a bag of every bag number; customers hold out a slot for every bag number.
+/// When the character is first shown, only the current order's bag or slot stays.
 /// </summary>
 internal sealed class OrderCharacters
 {
@@ -21,14 +22,19 @@ internal sealed class OrderCharacters
 
     private static readonly Color[] Skins = [Color.FromHex("#F1C7A3"), Color.FromHex("#C68E62"), Color.FromHex("#8D5A3B")];
 
+    /// <summary>Where a held bag sits in front of the figure, at its hands.</summary>
+    public static readonly Vector3 HandsPoint = new(0f, 1.12f, 0.5f);
+
     private readonly Scene _scene;
+    private readonly GamePlayController _day;
     private readonly Transform _root;
     private readonly Dictionary<string, int> _perPlace = new(StringComparer.Ordinal);
     private int _made;
 
-    public OrderCharacters(Scene scene)
+    public OrderCharacters(Scene scene, GamePlayController day)
     {
         _scene = scene;
+        _day = day;
         _root = scene.CreateObject("OrderCharacters").transform;
     }
 
@@ -41,37 +47,51 @@ internal sealed class OrderCharacters
         _perPlace[placeName] = nth + 1;
         bool seller = place.IsSeller;
         string role = seller ? "Seller" : "Customer";
-        var figure = Figure($"{role} {placeName} #{nth + 1}", seller ? City.CityBuilder.ShopColour(placeName) : Shirts[_made % Shirts.Length],
-            Skins[_made % Skins.Length], seller);
+        var figure = CharacterFigure.Build(_scene, _root, $"{role} {placeName} #{nth + 1}",
+            seller ? City.CityBuilder.ShopColour(placeName) : Shirts[_made % Shirts.Length], Skins[_made % Skins.Length]);
         _made++;
         // Characters of later orders at the same place wait a little to one side, never in one spot.
         var side = Vector3.Cross(Vector3.UnitY, place.Outward);
         figure.transform.position = place.Standing + side * ((nth % 3) - 1) * 0.9f;
         figure.transform.forward = place.Outward;
 
+        // Only bags and bag slots carry box colliders, one per bag number in order.
+        for (int bag = 0; bag <= DayContentLoader.LastBag; bag++)
+        {
+            if (seller) SellerBag(figure, bag);
+            else CustomerSlot(figure, bag);
+        }
+
         var nav = _scene.CreateObject("Navigator_Pos", figure.transform);
         nav.transform.position = place.Kerbside;
-        figure.AddComponent<CharacterRouteTarget>().Navigator_Pos = nav;
+        var hand = figure.AddComponent<DeliverItem_Activator>();
+        hand.Navigator_Pos = nav;
+        hand.HoldingDeliveryItem = seller;
         figure.SetActive(false);
         return figure;
     }
 
-    private SceneObject Figure(string name, Color shirt, Color skin, bool holdsBag)
+    private void SellerBag(SceneObject figure, int bag)
     {
-        var root = _scene.CreateObject(name, _root);
-        var t = root.transform;
-        Shapes.Capsule(_scene, t, "LegL", new Vector3(-0.12f, 0.45f, 0), 0.18f, 0.9f, Palette.Ink);
-        Shapes.Capsule(_scene, t, "LegR", new Vector3(0.12f, 0.45f, 0), 0.18f, 0.9f, Palette.Ink);
-        Shapes.Capsule(_scene, t, "Body", new Vector3(0, 1.2f, 0), 0.5f, 0.8f, shirt);
-        Shapes.Capsule(_scene, t, "ArmL", new Vector3(-0.33f, 1.15f, 0), 0.14f, 0.7f, shirt);
-        Shapes.Capsule(_scene, t, "ArmR", new Vector3(0.33f, 1.15f, holdsBag ? 0.15f : 0f), 0.14f, 0.7f, shirt, holdsBag ? new Vector3(-50, 0, 0) : null);
-        Shapes.Sphere(_scene, t, "Head", new Vector3(0, 1.78f, 0), 0.36f, skin);
-        if (holdsBag)
+        var obj = FoodBags.Bag(_scene, figure.transform, $"FoodBag{bag}", bag, HandsPoint);
+        var pick = obj.AddComponent<PedalCourier.Platform.FirstPerson.PickUpObject>();
+        pick.promptText = "Take the bag";
+        var day = _day;
+        pick.pickedUp = p =>
         {
-            // A paper food bag in the shop's colour, held out in front.
-            Shapes.Box(_scene, t, "FoodBag", new Vector3(0.3f, 1.0f, 0.45f), new Vector3(0.3f, 0.36f, 0.22f), Color.FromHex("#C9A26B"));
-            Shapes.Box(_scene, t, "FoodBagBand", new Vector3(0.3f, 1.1f, 0.45f), new Vector3(0.31f, 0.08f, 0.23f), shirt);
-        }
-        return root;
+            day.FoodBagPicked(bag);
+            day.AssignBagForPutBack(p.sceneObject);
+        };
+    }
+
+    private void CustomerSlot(SceneObject figure, int bag)
+    {
+        var ghost = FoodBags.Ghost(_scene, figure.transform, $"BagSlot{bag}", bag, HandsPoint);
+        // The outline shows only once the bag is out of the box near this customer.
+        ghost.GetComponent<MeshRenderer>()!.enabled = false;
+        var slot = ghost.AddComponent<PedalCourier.Platform.FirstPerson.PutBackSlot>();
+        slot.promptText = "Hand over";
+        var day = _day;
+        slot.putBack = _ => day.FoodDeliverdToCustomer();
     }
 }

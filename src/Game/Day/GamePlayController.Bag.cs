@@ -1,0 +1,71 @@
+using System.Collections;
+using PedalCourier.Platform;
+using PedalCourier.Platform.FirstPerson;
+using PedalCourier.Platform.Minimap;
+
+namespace PedalCourier.Game.Day;
+
+// The food bag from the seller's hands into the delivery box.
+public sealed partial class GamePlayController
+{
+    /// <summary>Game seconds after the placement at which the customer's slot is looked up.</summary>
+    public const float CustomerSlotDelaySeconds = 2f;
+
+    /// <summary>Any food bag was taken into the hand: the seller's, or the one in the box.</summary>
+    public void FoodBagPicked(int BagNo)
+    {
+        PlaySfx(interactionSound_3);
+        var box = ParkedBox;
+        box?.FoodBag_Picked(BagNo);
+        if (FoodBagInDeliveryBox) return;
+        PlaySfx(ParsalPickVoice);
+        Change_TutorialBadge_Text(4);
+        if (box is not null)
+        {
+            Show(box.VehicalDeliveyBagArrow);
+            box.SetBoxOutline(true);
+        }
+    }
+
+    /// <summary>The seller's bag was taken: the box gets ready for it and the seller leaves.</summary>
+    public void AssignBagForPutBack(SceneObject Bag)
+    {
+        PlaySfx(interactionSound_3);
+        PickedBag = Bag;
+        ParkedBox?.PutBackBagAssign(Bag);
+        var entry = Bag ? Bag.GetComponentInParent<MinimapEntry>() : null;
+        if (entry) entry!.enabled = false;
+        var seller = CurrentOrder?.Seller;
+        if (!seller) return;
+        seller!.AddComponent<DestroyCharacters>();
+        seller.GetComponent<DeliverItem_Activator>()?.changeAnimatiorClip();
+    }
+
+    /// <summary>The seller's bag went into the box's slot: the customer appears and the route leads there.</summary>
+    public void FoodPalcedInDeliveryBag()
+    {
+        PlaySfx(interactionSound_3);
+        Show(BicycleArrow);
+        var box = ParkedBox;
+        box?.FoodInDeliverBox();
+        Hide(PickedBag);
+        var customer = CurrentOrder?.Customer;
+        Show(customer);
+        RouteTo(NavigatorPosOf(customer));
+        StartCoroutine(AssignCustommerShadowFoodBag());
+        FoodBagInDeliveryBox = true;
+        Change_TutorialBadge_Text(15);
+        if (box is not null) Hide(box.VehicalDeliveyBagArrow);
+        OrderAccepted = false;
+    }
+
+    /// <summary>Finds the customer's slot once the customer has settled and gives it the bag in the box.</summary>
+    public IEnumerator AssignCustommerShadowFoodBag()
+    {
+        yield return new WaitForSeconds(CustomerSlotDelaySeconds);
+        var customer = CurrentOrder?.Customer;
+        var slot = customer ? customer!.GetComponentInChildren<PutBackSlot>(includeInactive: true) : null;
+        CustommerShadowFoodBag = slot?.sceneObject;
+        if (slot is not null) slot.assignedObject = DeliveryBoxFoodBag;
+    }
+}

@@ -1,0 +1,102 @@
+using PedalCourier.Game.Core;
+using PedalCourier.Game.Navigation;
+using PedalCourier.Game.Offers;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Animation;
+using PedalCourier.Platform.Effects;
+using PedalCourier.Platform.Physics;
+
+namespace PedalCourier.Game.Day;
+
+// The bag put into the customer's hands: the pay, or the late penalty and a failed day.
+public sealed partial class GamePlayController
+{
+    /// <summary>Added to an order's pay when it is handed over on time.</summary>
+    public const int OnTimeBonus = 10;
+
+    /// <summary>The customer's slot took the bag.</summary>
+    public void FoodDeliverdToCustomer()
+    {
+        PlaySfx(interactionSound_3);
+        var bag = DeliveryBoxFoodBag;
+        if (bag)
+        {
+            bag!.transform.localScale = new System.Numerics.Vector3(0.9f);
+            BicyclePickAndDropControlles.LockBag(bag, locked: true);
+        }
+        Hide(CustommerShadowFoodBag);
+        FoodBagInDeliveryBox = false;
+        var order = CurrentOrder;
+        if (LateDelivery) HandOverLate(order, bag);
+        else HandOverOnTime(order, bag);
+    }
+
+    private void HandOverLate(CustomerData? order, SceneObject? bag)
+    {
+        int penalty = EconomyManager.CalculateLatePenalty(order?.CashReward ?? 0);
+        EconomyManager.RemoveCash(penalty);
+        UpdateCashDisplay();
+        ShowOrderNotifications(2);
+        Hide(InteractBtn);
+        Hide(bag);
+        Show(LateDeliveryEffect);
+        var spoiled = ChildOf(LateDeliveryEffect, order?.deliverBoxNo ?? -1);
+        if (spoiled)
+        {
+            spoiled!.SetActive(true);
+            spoiled.GetComponent<Animator>()?.Play("LateDeliverBoxAnim");
+        }
+        var customer = order?.Customer;
+        if (customer)
+        {
+            customer!.GetComponent<DeliverItem_Activator>()?.changeAnimatior_ToAngry();
+            customer.AddComponent<DestroyCharacters>();
+        }
+        AnalyticsReporter.LogOrderLate(penalty);
+        Hide(FPECanvas);
+        Hide(BikeCanvas);
+        Hide(BicycleArrow);
+        // The order is not counted: the saved order index still points at it for the retry.
+        StartCoroutine(ShowLevelFailPopUp(LateDeliveryFail));
+        PlaySfx(FalseDocSound);
+        Vibrate(HapticPattern.Failure);
+    }
+
+    private void HandOverOnTime(CustomerData? order, SceneObject? bag)
+    {
+        PlaySfx(ParsalDeliverVoice);
+        Vibrate(HapticPattern.Success);
+        ShowOrderNotifications(1);
+        DeliveryCash_Particles?.Play();
+        var customer = order?.Customer;
+        if (customer)
+        {
+            if (bag)
+            {
+                bag!.transform.SetParent(customer!.transform, worldPositionStays: true);
+                bag.AddComponent<DestroyCharacters>();
+            }
+            customer!.AddComponent<DestroyCharacters>();
+            customer.GetComponent<DeliverItem_Activator>()?.changeAnimatiorClip();
+        }
+        int reward = (order?.CashReward ?? 0) + OnTimeBonus;
+        AnalyticsReporter.LogOrderDelivered(reward, order?.DistanceToCover ?? 0f);
+        EconomyManager.AddCash(reward);
+        UpdateCashDisplay();
+        Save(SaveKeys.TotalcashEarnedInLevel, Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel) + reward);
+        if (Ours(PathGenerator.instance) is { } route) route.IsGeneratingPath = false;
+        IncrementOrderProgress();
+        if (orderDeliveredCount < totalOrdersInDay)
+        {
+            NewOrder = true;
+            Change_TutorialBadge_Text(9);
+        }
+        else HandleAllOrdersCompleted();
+        Show(BicycleArrow);
+        if (Timer.instance is { } timer && timer)
+        {
+            if (timer.timerText) timer.timerText!.enabled = false;
+            if (timer.TimerBG) timer.TimerBG!.sceneObject.SetActive(false);
+        }
+    }
+}

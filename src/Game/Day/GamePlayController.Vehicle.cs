@@ -1,0 +1,151 @@
+using System.Numerics;
+using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Core;
+using PedalCourier.Game.Offers;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Animation;
+using PedalCourier.Platform.FirstPerson;
+using PedalCourier.Platform.Physics;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Game.Day;
+
+// Getting on and off the bicycle: the parked bicycle and the ridden one swap places.
+public sealed partial class GamePlayController
+{
+    /// <summary>Linear drag of the ridden bicycle while it is being got onto.</summary>
+    public const float MountedDrag = 4f;
+
+    /// <summary>The delivery box on the parked bicycle.</summary>
+    public BicyclePickAndDropControlles? ParkedBox => ParkedBicycle?.GetComponent<BicyclePickAndDropControlles>();
+
+    /// <summary>The parked bicycle's interaction: the rider gets on.</summary>
+    public void EnterVehicle()
+    {
+        // Only from the pavement; a second press while riding would re-park the bicycle under itself.
+        if (PlayerOnBicycle) return;
+        var parked = ParkedBicycle;
+        var ridden = RiddenBicycle;
+        PlaySfx(interactionSound);
+        AnalyticsReporter.LogEnteredVehicle(PlayerVehicleNo);
+        GetOnHint();
+        Hide(FPECanvas);
+        if (SavedDay != 0 || Prefs.GetInt(SaveKeys.NoCustomerDealed) != 0 || iscalled) Show(BikeCanvas);
+        else
+        {
+            // The very first ride of a new game: the riding controls wait for the first phone tap.
+            Hide(BikeCanvas);
+            iscalled = true;
+        }
+        Hide(parked);
+        Hide(BicycleArrow);
+        if (parked && ridden)
+        {
+            // The ridden bicycle sets off upright and at rest from where the parked one stood.
+            BicycleFactory.Place(ridden!, parked!.transform.position, parked.transform.eulerAngles.Y);
+        }
+        Show(ridden);
+        if (FirsttimeEnterBike && parked && ridden) parked!.transform.SetParent(ridden!.transform, worldPositionStays: true);
+        var map = MapCanvasOf(ridden);
+        if (map is not null)
+        {
+            map.worldCamera = RideCameraOf(ridden);
+            map.enabled = true;
+        }
+        var body = ridden?.GetComponent<Rigidbody>();
+        if (body) body!.drag = MountedDrag;
+        Hide(Player);
+        Hide(PlayerUIControlles);
+        FadeOutEffect?.Play("FadeOutEffect");
+        PlayerOnBicycle = true;
+        if (NewOrder) StartCoroutine(ShowNewOrder(RetryOrderWaitSeconds));
+        FirsttimeEnterBike = true;
+    }
+
+    private void GetOnHint()
+    {
+        if (!DeliveryApp_Started) Change_TutorialBadge_Text(1);
+        else if (FoodBagInDeliveryBox) Change_TutorialBadge_Text(5);
+        else if (!OrderAccepted)
+        {
+            if (NewOrder) Change_TutorialBadge_Text(2);
+            else if ((CurrentDay?.totalCustomers ?? 0) != NoCustomerDealed + 1) Change_TutorialBadge_Text(2);
+            Show(RiddenBikeExitBtn);
+        }
+    }
+
+    /// <summary>The get-off button of the riding controls (and the F key, which presses it).</summary>
+    public void ExitVihicle()
+    {
+        if (!PlayerOnBicycle) return;
+        PlaySfx(click);
+        var exit = RiddenBikeExitBtn;
+        var pulse = exit ? exit!.GetComponent<Animator>() : null;
+        var box = ParkedBox;
+        if (pulse && pulse!.enabled)
+        {
+            // Got off at an order point.
+            if (FoodBagInDeliveryBox)
+            {
+                Change_TutorialBadge_Text(12);
+                if (box) Show(box!.VehicalDeliveyBagArrow);
+                box?.SetBoxOutline(true);
+            }
+            else Change_TutorialBadge_Text(11);
+        }
+        if (pulse) pulse!.enabled = false;
+        if (exit) exit!.transform.localScale = Vector3.One;
+        Hide(BikeCanvas);
+        Show(FPECanvas);
+        PlayerOnBicycle = false;
+        var ridden = RiddenBicycle;
+        Hide(ridden);
+        var map = MapCanvasOf(ridden);
+        if (map is not null) map.enabled = true;
+        var parked = ParkedBicycle;
+        if (parked)
+        {
+            parked!.transform.SetParent(null, worldPositionStays: true);
+            if (ridden) StandWhereRiddenStopped(parked, ridden!);
+            parked.SetActive(true);
+        }
+        PlaceRiderBeside(box);
+        Show(Player);
+        Show(PlayerUIControlles);
+        FadeOutEffect?.Play("FadeOutEffect");
+    }
+
+    /// <summary>Upright on the ground under the ridden bicycle, facing its way: it may have stopped leaning.</summary>
+    private void StandWhereRiddenStopped(SceneObject parked, SceneObject ridden)
+    {
+        var at = ridden.transform.position;
+        float rideHeight = ridden.GetComponent<BicycleRig>()?.rideHeight ?? 0f;
+        var ground = at - new Vector3(0, rideHeight, 0);
+        if (engine.Physics.Raycast(at + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var hit, rideHeight + 2f, LayerMask.DefaultRaycastLayers, QueryTriggers.Ignore))
+            ground = hit.point;
+        parked.transform.SetPositionAndRotation(ground, MathX.Euler(0, ridden.transform.eulerAngles.Y, 0));
+    }
+
+    /// <summary>Puts the on-foot body at the bicycle's standing point, looking at the delivery box.</summary>
+    private void PlaceRiderBeside(BicyclePickAndDropControlles? box)
+    {
+        var body = ChildOf(Player, 1);
+        if (!body || box?.PlayerCharacter_Transform is not { } stand) return;
+        body!.transform.position = stand.position;
+        var walker = body.GetComponent<FirstPersonController>();
+        if (walker && box.VehicalDeliveyBag) walker!.LookAt(box.VehicalDeliveyBag!.transform.position);
+    }
+
+    private static Canvas? MapCanvasOf(SceneObject? ridden)
+    {
+        var map = ridden?.GetComponent<BicycleController>()?.MapCanvas;
+        return map ? map!.GetComponent<Canvas>() : null;
+    }
+
+    /// <summary>The riding camera: among the bicycle's children, or the rig's own when it stands apart.</summary>
+    private static Camera? RideCameraOf(SceneObject? ridden)
+    {
+        if (!ridden) return null;
+        return ridden!.GetComponentInChildren<Camera>(includeInactive: true) ?? ridden.GetComponent<BicycleRig>()?.rideCamera;
+    }
+}

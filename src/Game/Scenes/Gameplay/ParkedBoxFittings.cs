@@ -1,0 +1,116 @@
+using System.Numerics;
+using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Content;
+using PedalCourier.Game.Day;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Animation;
+using PedalCourier.Platform.Effects;
+using PedalCourier.Platform.FirstPerson;
+using PedalCourier.Platform.Physics;
+
+namespace PedalCourier.Game.Scenes.Gameplay;
+
+/// <summary>
+/// What the rider on foot uses on a parked bicycle: the handlebar to get on, the box's hinged lid,
+/// a slot and a bag lying ready in the box for every bag number, the box's outline and its arrow,
+/// all held together by the box component.
+/// </summary>
+internal static class ParkedBoxFittings
+{
+    /// <summary>Pitch of the open lid about its rear hinge.</summary>
+    public const float OpenLidPitch = -105f;
+
+    private static readonly Vector3 BagInBox = new(0f, 0.2f, 0f);
+
+    public static BicyclePickAndDropControlles Fit(Scene scene, SceneObject parked, BikeTuning tuning, GamePlayController gc, Vector3 homeSpot)
+    {
+        var box = parked.transform.Find("VehicalDeliveyBag")!.sceneObject;
+        box.transform.GetChild(0).sceneObject.AddComponent<OutlineHighlight>().enabled = false;
+        var controls = parked.AddComponent<BicyclePickAndDropControlles>();
+        controls.VehicalDeliveyBag = box;
+        controls.PlayerCharacter_Transform = parked.transform.Find("PlayerCharacter_Transform");
+        controls.Position2 = homeSpot;
+        FitLid(scene, box, controls);
+        controls.VehicalDeliveyBagArrow = Arrow(scene, box);
+
+        int bags = DayContentLoader.LastBag + 1;
+        controls.FoodBagPutBackPosition = new SceneObject?[bags];
+        controls.PickedFoodInDeliverBOx = new SceneObject?[bags];
+        for (int n = 0; n < bags; n++)
+        {
+            var slot = FoodBags.Ghost(scene, box.transform, $"PutBack{n}", n, BagInBox);
+            var put = slot.AddComponent<PutBackSlot>();
+            put.promptText = "Put the bag in";
+            put.putBack = _ => gc.FoodPalcedInDeliveryBag();
+            slot.SetActive(false);
+            controls.FoodBagPutBackPosition[n] = slot;
+
+            int bagNo = n;
+            var ready = FoodBags.Bag(scene, box.transform, $"BoxBag{n}", n, BagInBox);
+            // Locked in until the lid opens near the customer.
+            ready.GetComponent<BoxCollider>()!.enabled = false;
+            var body = ready.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            body.isKinematic = true;
+            var pick = ready.AddComponent<PickUpObject>();
+            pick.promptText = "Take the bag out";
+            pick.pickedUp = _ => gc.FoodBagPicked(bagNo);
+            ready.SetActive(false);
+            controls.PickedFoodInDeliverBOx[n] = ready;
+        }
+        FitHandlebar(scene, parked, tuning, gc);
+        return controls;
+    }
+
+    /// <summary>The lid turns about a hinge at the box's rear edge; it is the box's interaction.</summary>
+    private static void FitLid(Scene scene, SceneObject box, BicyclePickAndDropControlles controls)
+    {
+        var lid = box.transform.Find("Lid")!;
+        var hinge = scene.CreateObject("LidHinge", box.transform);
+        hinge.transform.localPosition = new Vector3(0, lid.localPosition.Y, -lid.localScale.Z / 2f);
+        lid.SetParent(hinge.transform, worldPositionStays: true);
+        var target = lid.sceneObject.AddComponent<BoxCollider>();
+        // The lid is a thin slab; a thicker target is easier to look at.
+        target.size = new Vector3(1.1f, 5f, 1.1f);
+        target.isTrigger = true;
+        var use = lid.sceneObject.AddComponent<Activatable>();
+        use.promptText = controls.OpenBoxText;
+        use.activated = controls.BoxHeadInteract;
+
+        var animator = box.AddComponent<Animator>();
+        // Shown again after a ride, the box keeps its lid as it was.
+        animator.AddState(AnimatorState.Empty("Still"));
+        animator.AddState(AnimatorState.Rotate("DeliveryBagOpen", Vector3.Zero, new Vector3(OpenLidPitch, 0, 0), 0.45f, curve: TweenCurve.EaseOut, path: "LidHinge"));
+        animator.AddState(AnimatorState.Rotate("DeliverBagClose", new Vector3(OpenLidPitch, 0, 0), Vector3.Zero, 0.35f, curve: TweenCurve.EaseIn, path: "LidHinge"));
+        animator.defaultState = "Still";
+    }
+
+    private static SceneObject Arrow(Scene scene, SceneObject box)
+    {
+        var arrow = scene.CreateObject("VehicalDeliveyBagArrow", box.transform);
+        arrow.transform.localPosition = new Vector3(0, 0.95f, 0);
+        var colour = Color.FromHex("#3DDC84");
+        var shaft = Shapes.Box(scene, arrow.transform, "Shaft", new Vector3(0, 0.25f, 0), new Vector3(0.08f, 0.3f, 0.08f), colour);
+        var head = Shapes.Box(scene, arrow.transform, "Head", Vector3.Zero, new Vector3(0.22f, 0.22f, 0.08f), colour, new Vector3(0, 0, 45));
+        shaft.GetComponent<MeshRenderer>()!.unlit = true;
+        head.GetComponent<MeshRenderer>()!.unlit = true;
+        GameplayHome.Bob(arrow, arrow.transform.localPosition, 0.15f);
+        arrow.SetActive(false);
+        return arrow;
+    }
+
+    /// <summary>Looking at the front of the bicycle offers the ride; the box at the rear stays the box's.</summary>
+    private static void FitHandlebar(Scene scene, SceneObject parked, BikeTuning tuning, GamePlayController gc)
+    {
+        var handle = scene.CreateObject("RideHandle", parked.transform);
+        float front = tuning.wheelBase / 2f + tuning.wheelRadius;
+        float back = -tuning.wheelBase / 2f + 0.45f;
+        handle.transform.localPosition = new Vector3(0, tuning.barHeight * 0.55f, (front + back) / 2f);
+        var target = handle.AddComponent<BoxCollider>();
+        target.size = new Vector3(0.7f, tuning.barHeight * 1.1f, front - back);
+        target.isTrigger = true;
+        var use = handle.AddComponent<Activatable>();
+        use.promptText = "Ride";
+        use.activated = gc.EnterVehicle;
+    }
+}
