@@ -48,6 +48,22 @@ public class MenuControlsTests
     }
 
     [Fact]
+    public void AHighlightedSlider_IsSetWithLeftAndRight()
+    {
+        using var w = Menu();
+        w.Press("SettingBtn");
+        var nav = w.Get<MenuNavigator>();
+        w.Tap(Key.PadDown);
+        for (int i = 0; i < 20 && nav.Current?.sceneObject.name != "VolumeSlider"; i++)
+            w.Tap(i < 10 ? Key.PadDown : Key.PadRight);
+        Assert.Equal("VolumeSlider", nav.Current!.sceneObject.name);
+        w.Tap(Key.PadLeft);
+        w.Tap(Key.PadLeft);
+        Assert.Equal(0.9f, w.Engine.Settings.Current.MasterVolume, 3);
+        Assert.Equal("VolumeSlider", nav.Current!.sceneObject.name);
+    }
+
+    [Fact]
     public void TheStick_StepsOncePerPush()
     {
         using var w = Menu();

@@ -60,6 +60,24 @@ public class KeyBindingTests
     }
 
     [Fact]
+    public void OnePoll_HoldsAKeyWhileEitherOfItsKeysIsHeld_AndDropsTheUnboundDefault()
+    {
+        // Pedal moved to I; the arrow still pedals as Up, and W now does nothing.
+        var remap = KeyRemap.From(Actions, KeyBindingRules.Defaults(Actions).SetItem(KeyActions.Pedal.Id, Key.I));
+        int n = (int)Key.Count;
+        bool[] down = new bool[n], pressed = new bool[n], seenDown = new bool[n], seenPressed = new bool[n];
+        down[(int)Key.I] = true;
+        pressed[(int)Key.W] = down[(int)Key.W] = true;
+        down[(int)Key.Space] = pressed[(int)Key.Space] = true;
+        remap.Apply(down, pressed, seenDown, seenPressed);
+        Assert.True(seenDown[(int)Key.W]);
+        Assert.False(seenPressed[(int)Key.W]);
+        Assert.False(seenDown[(int)Key.I]);
+        Assert.True(seenDown[(int)Key.Space] && seenPressed[(int)Key.Space]);
+        Assert.Equal(2, seenDown.Count(d => d));
+    }
+
+    [Fact]
     public void DefaultBindings_RemapNothing()
     {
         Assert.True(KeyRemap.From(Actions, KeyBindingRules.Defaults(Actions)).IsIdentity);

@@ -47,7 +47,13 @@ public sealed class MenuNavigator : Component
             Follow();
             return;
         }
-        if (move != Vector2.Zero) Current = Nearest(Current, move, candidates) ?? Current;
+        if (move.X != 0 && Current is Slider slider)
+        {
+            // Left and right set a highlighted slider; up and down leave it.
+            float step = slider.wholeNumbers ? 1f : (slider.maxValue - slider.minValue) / 20f;
+            slider.value += MathF.Sign(move.X) * step;
+        }
+        else if (move != Vector2.Zero) Current = Nearest(Current, move, candidates) ?? Current;
         else if (Current is Button b) engine.Ui.Click(b);
         else if (Current is Toggle t) engine.Ui.Click(t);
         Follow();
@@ -67,7 +73,7 @@ public sealed class MenuNavigator : Component
         return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));
     }
 
-    /// <summary>The showing, interactable buttons and toggles whose middle the pointer would reach.</summary>
+    /// <summary>The showing, interactable buttons, toggles and sliders whose middle the pointer would reach.</summary>
     public List<Selectable> Candidates()
     {
         var found = new List<Selectable>();
@@ -76,7 +82,7 @@ public sealed class MenuNavigator : Component
             if (canvas.renderMode != RenderMode.ScreenSpaceOverlay) continue;
             foreach (var s in canvas.sceneObject.GetComponentsInChildren<Selectable>())
             {
-                if (s is not (Button or Toggle) || !s.isActiveAndEnabled || !s.IsInteractable()) continue;
+                if (s is not (Button or Toggle or Slider) || !s.isActiveAndEnabled || !s.IsInteractable()) continue;
                 var r = s.rectTransform.screenRect;
                 if (r.width <= 0 || r.height <= 0) continue;
                 if (engine.Ui.Raycast(r.center) is not { } hit || !ReferenceEquals(UiTree.HandlerFor(hit.graphic), s)) continue;

@@ -34,4 +34,24 @@ public sealed class KeyRemap
 
     /// <summary>The key the game sees for a pressed key; <see cref="Key.None"/> when it produces nothing.</summary>
     public Key Translate(Key pressed) => _map.TryGetValue(pressed, out var k) ? k : pressed;
+
+    /// <summary>
+    /// Turns one poll of the keyboard, indexed by <see cref="Key"/>, into what the game should see: a
+    /// key is held while any key that produces it is held, and pressed when any of them was pressed,
+    /// so two keys producing one never release each other. For an input backend to call once per poll.
+    /// </summary>
+    public void Apply(ReadOnlySpan<bool> physicalDown, ReadOnlySpan<bool> physicalPressed, Span<bool> logicalDown, Span<bool> logicalPressed)
+    {
+        logicalDown.Clear();
+        logicalPressed.Clear();
+        int n = Math.Min(Math.Min(physicalDown.Length, physicalPressed.Length), Math.Min(logicalDown.Length, logicalPressed.Length));
+        for (int i = 1; i < n; i++)
+        {
+            if (!physicalDown[i] && !physicalPressed[i]) continue;
+            int to = (int)Translate((Key)i);
+            if (to <= 0 || to >= n) continue;
+            logicalDown[to] |= physicalDown[i];
+            logicalPressed[to] |= physicalPressed[i];
+        }
+    }
 }
