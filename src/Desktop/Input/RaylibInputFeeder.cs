@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalCourier.Platform;
+using PedalCourier.Platform.Settings;
 using Raylib_cs;
 
 namespace PedalCourier.Desktop.Input;
@@ -18,6 +19,12 @@ public sealed class RaylibInputFeeder
 
     private readonly bool[] _pressed = new bool[(int)Key.Count];
     private readonly bool[] _down = new bool[(int)Key.Count];
+    private readonly bool[] _physicalDown = new bool[(int)Key.Count];
+    private readonly bool[] _logicalDown = new bool[(int)Key.Count];
+    private readonly bool[] _logicalPressed = new bool[(int)Key.Count];
+
+    /// <summary>The player's key bindings: which game key each physical key produces.</summary>
+    public KeyRemap Remap { get; set; } = KeyRemap.Identity;
     private bool _padWasAvailable;
     private int _ignoreMouseTravelPolls = 1;
     private bool _pointerWasInside;
@@ -49,10 +56,19 @@ public sealed class RaylibInputFeeder
             if (key != Key.None) _pressed[(int)key] = true;
         }
         var pairs = KeyboardMap.Pairs; // indexed, not foreach: an interface enumerator allocates every frame
+        Array.Clear(_physicalDown);
         for (int i = 0; i < pairs.Count; i++)
         {
             var (key, raylibKey) = pairs[i];
-            Feed(input, key, Raylib.IsKeyDown(raylibKey), _pressed[(int)key]);
+            _physicalDown[(int)key] = Raylib.IsKeyDown(raylibKey);
+        }
+        // The window's own keys (F11, Alt+Enter) are read from the physical keys above; the game
+        // sees the keys the player's bindings make of them.
+        Remap.Apply(_physicalDown, _pressed, _logicalDown, _logicalPressed);
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var key = pairs[i].key;
+            Feed(input, key, _logicalDown[(int)key], _logicalPressed[(int)key]);
         }
     }
 

@@ -32,12 +32,7 @@ internal static class DesktopSettings
     /// <summary>The window's options with the display mode, vsync and focus pause of the settings.</summary>
     public static WindowOptions Apply(WindowOptions options, GameSettings s) => options with
     {
-        DisplayMode = s.DisplayMode switch
-        {
-            ScreenMode.Borderless => DisplayMode.Borderless,
-            ScreenMode.Fullscreen => DisplayMode.Fullscreen,
-            _ => DisplayMode.Windowed,
-        },
+        DisplayMode = DisplayModes.From(s.DisplayMode),
         VSync = s.VSync,
         PauseOnFocusLoss = s.PauseOnFocusLoss,
     };

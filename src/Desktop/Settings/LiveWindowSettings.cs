@@ -5,9 +5,8 @@ using Raylib_cs;
 namespace PedalCourier.Desktop.Settings;
 
 /// <summary>
-/// Applies the settings the window can change while it runs: vertical sync. (The master volume is
-/// applied by the engine itself; the display mode, the focus pause and the keys are read when the
-/// window opens.)
+/// Applies vertical sync while the window runs. (The master volume is applied by the engine
+/// itself; the display mode, the focus pause and the keys by the window session every frame.)
 /// </summary>
 internal sealed class LiveWindowSettings : IScreenLayer
 {

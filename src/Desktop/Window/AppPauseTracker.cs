@@ -13,11 +13,14 @@ public sealed class AppPauseTracker(Engine engine, bool pauseOnFocusLoss)
 {
     private bool _everFocused;
 
+    /// <summary>Whether losing focus pauses the game (a setting the player may change while playing).</summary>
+    public bool PauseOnFocusLoss { get; set; } = pauseOnFocusLoss;
+
     public void Update(bool minimised, bool focused)
     {
         if (focused && !minimised) _everFocused = true;
         bool focusedNow = !minimised && (focused || !_everFocused);
-        bool pausedNow = minimised || (pauseOnFocusLoss && !focusedNow);
+        bool pausedNow = minimised || (PauseOnFocusLoss && !focusedNow);
         if (!focusedNow)
         {
             engine.SetFocus(false);

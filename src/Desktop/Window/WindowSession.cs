@@ -1,6 +1,7 @@
 using PedalCourier.Desktop.Input;
 using PedalCourier.Desktop.Rendering;
 using PedalCourier.Platform;
+using PedalCourier.Platform.Settings;
 using Raylib_cs;
 
 namespace PedalCourier.Desktop.Window;
@@ -26,6 +27,8 @@ internal sealed class WindowSession : IDisposable
         _renderer = new SceneRenderer();
         _pause = new AppPauseTracker(engine, options.PauseOnFocusLoss);
         _display = new DisplayModeSwitch(options.DisplayMode);
+        // Display mode, focus pause and key bindings follow the settings while the window runs.
+        engine.Settings.WindowAppliesLive = true;
     }
 
     public int Run()
@@ -71,13 +74,22 @@ internal sealed class WindowSession : IDisposable
 
     private void BeforeFrame(bool minimised)
     {
+        var settings = _engine.Settings;
+        _pause.PauseOnFocusLoss = settings.Current.PauseOnFocusLoss;
+        _input.Remap = settings.ActiveRemap;
         _pause.Update(minimised, Raylib.IsWindowFocused());
         if (_cursor.Update(_engine.Input.cursorLocked && _engine.HasFocus && !minimised)) _input.IgnoreMouseTravelAfterCapture();
         _input.Poll(_engine.Input, _cursor.IsCaptured);
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (_input.WasPressed(Key.F11) || alt && (_input.WasPressed(Key.Enter) || _input.WasPressed(Key.KeypadEnter)))
+        {
             _display.Toggle();
+            // The switch is the player's choice too: keep it for the next start.
+            var kept = DisplayModes.ToScreenMode(_display.Current);
+            if (settings.Current.DisplayMode != kept) settings.Apply(s => s with { DisplayMode = kept });
+        }
+        else if (DisplayModes.From(settings.Current.DisplayMode) != _display.Current) _display.Enter(DisplayModes.From(settings.Current.DisplayMode));
 
         // A minimised window reports a zero size; keep the last real one for layout.
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
