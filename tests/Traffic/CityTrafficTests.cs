@@ -173,4 +173,28 @@ public class CityTrafficTests
         Assert.Contains("CollisionEnter:TrafficCar0", log.Entries);
         Assert.True(Vector3.Dot(box.transform.position - lane.PointAt(20f), lane.direction) > 1f, "the crate was not pushed along");
     }
+
+    [Fact]
+    public void ACarsCollider_MovesOffWithIt_AfterAWaitAtTheLights()
+    {
+        using var t = new TownTraffic(0, new Vector3(1000, 0, 1000));
+        var traffic = t.System;
+        // A lane into a crossing with lights, the car right at its stop line.
+        var lane = traffic.network!.Lanes.First(l => l.junction >= 0 && traffic.network.Junctions[l.junction].signalled);
+        traffic.PlaceCar(0, lane.index, lane.length - CarBuilder.HalfLength - 0.6f, 0f);
+        var car = traffic.cars[0];
+        var box = car.body.GetComponent<BoxCollider>()!;
+        bool waited = false;
+        for (int i = 0; i < 3000 && !(waited && car.inJunction); i++)
+        {
+            t.World.Frame(Dt);
+            waited |= car.waiting && traffic.SignalFor(lane.index) == SignalState.Red;
+        }
+        Assert.True(waited && car.inJunction);
+        for (int i = 0; i < 100; i++) t.World.Frame(Dt);
+        var (min, max) = box.bounds;
+        var centre = (min + max) * 0.5f;
+        Assert.True(Vector2.Distance(new(centre.X, centre.Z), new(car.position.X, car.position.Z)) < 0.5f,
+            $"the collider is at ({centre.X:0.0}, {centre.Z:0.0}), the car at ({car.position.X:0.0}, {car.position.Z:0.0})");
+    }
 }

@@ -47,6 +47,8 @@ public static class CarBuilder
         body.isKinematic = true;
         body.useGravity = false;
         body.mass = 1200f;
+        // A car waits at the lights for longer than a body takes to doze off; its collider must move off with it.
+        body.canSleep = false;
         var box = car.AddComponent<BoxCollider>();
         box.center = new Vector3(0, Height / 2f + 0.1f, 0);
         box.size = new Vector3(Width, Height - 0.2f, Length);
