@@ -159,6 +159,23 @@ public class OfferRewardTests
         Assert.Equal(2, day.Scene.Store.GetInt(SaveKeys.JobDay));
     }
 
+    [Theory]
+    [InlineData(RewardOfferType.SkipOrder, "order_skipped")]
+    [InlineData(RewardOfferType.SkipDay, "offer_day_skipped")]
+    public void ASkipGrantedOverTheCompletionPanel_LeavesTheNextDaysProgressAlone(RewardOfferType kind, string skipEvent)
+    {
+        // Every order done, at home: the day is closed and its progress already names the next day.
+        using var day = SecondDay(dealt: 4);
+        day.Day.ShowLevelCompletePopUp();
+
+        day.Day.GetRewardHandler(kind)!();
+
+        Assert.Equal(0, day.Count(skipEvent));
+        Assert.Equal(1, day.Count("day_completed"));
+        Assert.Equal(2, day.Scene.Store.GetInt(SaveKeys.JobDay));
+        Assert.Equal(0, day.Scene.Store.GetInt(SaveKeys.NoCustomerDealed));
+    }
+
     [Fact]
     public void SkipDayButton_EndsTheDayAsCompleted_WithTheCountdownStoppedAndTheOrdersCountedDone()
     {
