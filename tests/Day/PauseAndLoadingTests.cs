@@ -13,7 +13,8 @@ public class PauseAndLoadingTests
     [InlineData(false, true)]
     public void PauseThenResume_RestoresTime_AndLeavesTheListenerPausedOnlyWithSoundOff(bool sound, bool pausedAfter)
     {
-        using var scene = new DayScene(s => s.SetInt(SaveKeys.TutorialShown, 1));
+        // The day's settings popup loads the sound switch from the saved setting when it starts.
+        using var scene = new DayScene(s => { s.SetInt(SaveKeys.TutorialShown, 1); s.SetInt(SaveKeys.Sound, sound ? 2 : 1); });
         GameManager.Instance.isSound = sound;
         scene.Started();
         GameManager.Instance.gameover = true;

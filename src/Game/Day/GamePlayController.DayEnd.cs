@@ -18,11 +18,13 @@ public sealed partial class GamePlayController
     private bool _dayClosed;
 
     /// <summary>
-    /// The on-foot player started to overlap <paramref name="other"/>. At the home point with every
-    /// order of the day dealt with, the day can be closed; the point then fires no more in this load.
+    /// The on-foot player started to overlap <paramref name="other"/>. The house's sale point opens
+    /// the buying panel; at the home point with every order of the day dealt with, the day can be
+    /// closed. Each point then fires no more in this load.
     /// </summary>
     public void OnPlayerTriggerEnter(Collider other)
     {
+        if (Menus.HouseSalePoint.PlayerEntered(other)) return;
         if (!other || !other.CompareTag(HomePointTag)) return;
         if (NoCustomerDealed != (CurrentDay?.totalCustomers ?? -1)) return;
         engine.Log.Info("Level End");

@@ -74,7 +74,7 @@ public static class HandlebarPhoneBuilder
     private static void BuildPhoneView(GamePlayController day)
     {
         var frame = UiBuilder.Panel(RectTransform.Of(day.BikeCanvas!), "PhoneView", Palette.Ink, 28f)
-            .At(Anchors.TopLeft, new Vector2(24, -120), new Vector2(216, 376));
+            .At(Anchors.TopLeft, new Vector2(24, -160), new Vector2(196, 340));
         var mirror = UiBuilder.Node(frame, "Screen").sceneObject.AddComponent<CanvasMirror>();
         mirror.Fill(12f);
         mirror.raycastTarget = false;

@@ -45,6 +45,7 @@ public static class GameplayScene
         PhoneScreens.Build(scene, gc);
         HandlebarPhoneBuilder.WireMainScreen(gc);
         var resume = GameplayPopups.Build(scene, gc);
+        GameplayMenus.Build(scene, gc);
         var keys = gc.sceneObject.AddComponent<GameplayKeys>();
         keys.pauseButton = pause;
         keys.resumeButton = resume;

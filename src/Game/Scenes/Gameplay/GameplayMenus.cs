@@ -1,0 +1,65 @@
+using System.Numerics;
+using PedalCourier.Game.Day;
+using PedalCourier.Game.Menus;
+using PedalCourier.Game.Scenes.City;
+using PedalCourier.Platform;
+using PedalCourier.Platform.Physics;
+using PedalCourier.Platform.UI;
+
+namespace PedalCourier.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The meta-game inside the working day: the furniture shop behind the Shop button, the house
+/// panels with the home's sale point, the settings popup, the music and gamepad use of the panels.
+/// </summary>
+internal static class GameplayMenus
+{
+    public static void Build(Scene scene, GamePlayController gc)
+    {
+        var canvas = UiBuilder.Canvas(scene, "MetaCanvas", sortingOrder: 9);
+
+        var shop = FurnitureShopBuilder.Build(canvas);
+        if (gc.StoreBtn?.GetComponent<Button>() is { } storeButton)
+            storeButton.onClick.AddListener(() => shop.sceneObject.SetActive(true));
+
+        if (gc.LevelsMain.Length > 0 && gc.LevelsMain[0] is { } firstDay)
+        {
+            HousePanelsBuilder.Build(canvas, firstDay, new HouseSceneObjects
+            {
+                House = FindInScene(scene, CityLayout.Home.Name + " Front"),
+                HouseNavigatorPos = gc.HouseNavigatorPos,
+                SelletTutorialPoint = BuildSalePoint(scene),
+                InHouseDetecter = FindInScene(scene, "HomePoint"),
+            });
+        }
+
+        var settings = SettingsPopupBuilder.Build(canvas, storeBtn: gc.StoreBtn, click: gc.click);
+        if (gc.GenralUI is { } hud)
+            SettingsPopupBuilder.OpenButton(RectTransform.Of(hud), settings.Manager, Anchors.TopRight, new Vector2(-380, -30));
+
+        MenuSounds.MusicPlayer(scene);
+        MenuNavigator.Build(scene, arrowKeys: false, activeWhen: () =>
+            scene.engine.Time.timeScale == 0f || shop.sceneObject.activeInHierarchy || (gc.MobileDeviceUI?.activeInHierarchy ?? false));
+    }
+
+    /// <summary>A "For sale" sign by the home's drive, with the trigger the on-foot player meets.</summary>
+    private static SceneObject BuildSalePoint(Scene scene)
+    {
+        var home = CityLayout.Home;
+        var along = Vector3.Cross(Vector3.UnitY, home.Outward);
+        var foot = home.Standing + along * 5f;
+        var sign = scene.CreateObject("HouseSalePoint");
+        sign.transform.position = foot;
+        sign.transform.forward = home.Outward;
+        Shapes.Box(scene, sign.transform, "Post", new Vector3(0, 0.8f, 0), new Vector3(0.1f, 1.6f, 0.1f), Palette.Trunk);
+        Shapes.Box(scene, sign.transform, "Board", new Vector3(0, 1.55f, 0.06f), new Vector3(1.1f, 0.6f, 0.05f), Palette.Brand);
+        var trigger = sign.AddComponent<BoxCollider>();
+        trigger.center = new Vector3(0, 1f, 0);
+        trigger.size = new Vector3(2.5f, 2f, 2.5f);
+        trigger.isTrigger = true;
+        sign.tag = HouseSalePoint.Tag;
+        return sign;
+    }
+
+    private static SceneObject? FindInScene(Scene scene, string name) => scene.AllObjects().FirstOrDefault(o => o.name == name);
+}
