@@ -149,3 +149,20 @@ public class WalkingTests
         Assert.Equal(reported ? 1 : 0, reports);
     }
 }
+
+public class CursorTests
+{
+    [Fact]
+    public void APanelOverTheMiddleOfTheView_FreesTheMouse_UntilItGoes()
+    {
+        using var w = new WalkWorld();
+        Assert.True(w.Engine.Input.cursorLocked);
+        var canvas = PedalCourier.Platform.UI.UiBuilder.Canvas(w.Scene, "Popups");
+        var panel = PedalCourier.Platform.UI.UiBuilder.Panel(canvas, "Popup", PedalCourier.Platform.Color.White);
+        w.Frame();
+        Assert.False(w.Engine.Input.cursorLocked);
+        panel.sceneObject.SetActive(false);
+        w.Frame();
+        Assert.True(w.Engine.Input.cursorLocked);
+    }
+}

@@ -46,6 +46,12 @@ public sealed class FirstPersonController : Component
     /// <summary>Asked every frame whether the mouse may be captured now (no panel waiting for a click).</summary>
     public Func<bool>? mayCaptureCursor;
 
+    /// <summary>
+    /// Leaves the mouse free while a widget that takes clicks covers the middle of the screen: a
+    /// panel has come up over the view and waits for a click.
+    /// </summary>
+    public bool freeCursorUnderPanels = true;
+
     // ---- reports --------------------------------------------------------------------------
     /// <summary>Each frame with movement input from the joystick, the keys or the stick.</summary>
     public Action? joystickPressed;
@@ -87,7 +93,8 @@ public sealed class FirstPersonController : Component
     /// <summary>Turns the view to look at a point.</summary>
     public void LookAt(Vector3 point)
     {
-        var from = (eye?.position ?? transform.position + new Vector3(0, eyeHeight, 0));
+        // From where the eye will be: the body may just have been moved and the eye not yet.
+        var from = transform.position + new Vector3(0, eyeHeight, 0);
         var d = point - from;
         if (d.LengthSquared() < 1e-8f) return;
         yaw = MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
@@ -116,10 +123,16 @@ public sealed class FirstPersonController : Component
 
     private void UpdateCursor()
     {
-        bool want = Time.timeScale > 0f && (mayCaptureCursor?.Invoke() ?? true);
+        bool want = Time.timeScale > 0f && (mayCaptureCursor?.Invoke() ?? true) && !(freeCursorUnderPanels && PanelOverView());
         if (want == _lockedCursor) return;
         _lockedCursor = want;
         Input.cursorLocked = want;
+    }
+
+    private bool PanelOverView()
+    {
+        var screen = engine.Screen;
+        return screen.width > 0 && screen.height > 0 && engine.Ui.IsOverUi(new Vector2(screen.width / 2f, screen.height / 2f));
     }
 
     private void Look()
