@@ -63,13 +63,19 @@ public sealed partial class GamePlayController
     }
 
     // ---- music ----------------------------------------------------------------------------
-    // HOOK(music): the background music's normal track, and its restart before the win sound.
-    private void MusicNormal() { }
-    private void MusicStop() { }
+    /// <summary>The background music's normal track (after a pause or a panel).</summary>
+    private static void MusicNormal() => Menus.BgSoundController.Instance?.NormalBgMusic();
+
+    /// <summary>Stops the music before the win sound.</summary>
+    private static void MusicStop() => Menus.BgSoundController.Instance?.StopBgSound();
 
     // ---- house panels ----------------------------------------------------------------------
-    // HOOK(house): the house-rented panel of the first day's scenery.
-    private void ShowHouseRentedPanel() { }
+    /// <summary>The house-rented panel, on the first day's scenery.</summary>
+    private void ShowHouseRentedPanel()
+    {
+        var first = LevelsMain.Length > 0 ? LevelsMain[0] : null;
+        if (first) first!.GetComponent<Menus.Level_ManagerScript>()?.ShowHouseRentedPanel();
+    }
 
     // ---- route and riding controls ---------------------------------------------------------------
     // HOOK(route): enables the ridden bicycle's route and points it at the target.
