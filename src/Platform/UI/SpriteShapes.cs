@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PedalCourier.Platform.UI;
 
 /// <summary>Signed distances (negative inside) of simple shapes, and the smoothing that turns them into coverage.</summary>
-internal static class SpriteShapes
+public static class SpriteShapes
 {
     /// <summary>How much of a pixel of size <paramref name="px"/> a shape at distance <paramref name="d"/> covers.</summary>
     public static float Coverage(float d, float px) => MathX.Clamp01(0.5f - d / px);
