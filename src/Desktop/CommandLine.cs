@@ -23,7 +23,7 @@ public static class CommandLine
           --help              show this help and exit
           --headless          run without a window (for tests and scripts)
           --data-dir DIR      keep saved progress in DIR instead of the user's data folder
-          --scene N           start in scene N (0 splash, 1 main menu, 3 the working day)
+          --scene N           start in scene N (0 splash, 1 main menu, 2 bike shop, 3 the working day)
           --seconds S         run S seconds of game time, then exit
           --screenshot FILE   window only: save a PNG of frame N (see --frames), then exit
           --frames N          frames to render before the screenshot (default 30)
