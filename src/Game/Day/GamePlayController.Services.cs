@@ -1,3 +1,4 @@
+using PedalCourier.Game.Navigation;
 using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 
@@ -5,8 +6,7 @@ namespace PedalCourier.Game.Day;
 
 // Where the day calls the services and the parts built elsewhere: adverts, analytics, the offer
 // manager, the advert countdown badge, the music, the house panels and the route. Each call goes
-// through one method here; a missing service is passed over, as everywhere in the day. Methods
-// marked HOOK stand for parts that are not built yet and do nothing until they are.
+// through one method here; a missing service is passed over, as everywhere in the day.
 public sealed partial class GamePlayController
 {
     /// <summary>A service instance only counts when it runs in this controller's engine.</summary>
@@ -78,15 +78,28 @@ public sealed partial class GamePlayController
     }
 
     // ---- route and riding controls ---------------------------------------------------------------
-    // HOOK(route): enables the ridden bicycle's route and points it at the target.
-    private void RouteTo(Transform? target) => _ = target;
+    /// <summary>The ridden bicycle's route component, when it has one.</summary>
+    private PathGenerator? RiddenRoute => RiddenBicycle?.GetComponent<PathGenerator>();
 
-    // HOOK(route): stops refreshing the route and cuts the line (a skip).
-    private void CutRoute() { }
+    /// <summary>Enables the ridden bicycle's route and points it at <paramref name="target"/>.</summary>
+    private void RouteTo(Transform? target)
+    {
+        var route = RiddenRoute;
+        if (!route || target is null) return;
+        route!.enabled = true;
+        route.UpdateTarget(target);
+    }
 
-    /// <summary>The get-off button of the riding controls (the route component's, once it exists).</summary>
-    private SceneObject? RiddenBikeExitBtn => BikeExitBtnStandIn;
+    /// <summary>Stops refreshing the route and cuts the line to its first point (a skip).</summary>
+    private void CutRoute()
+    {
+        if (Ours(PathGenerator.instance) is { } latest) latest.IsGeneratingPath = false;
+        RiddenRoute?.StopPathGeneration();
+    }
 
-    /// <summary>Scene data: the get-off button, until the route component holds it.</summary>
+    /// <summary>The get-off button of the riding controls, as the ridden bicycle's route holds it.</summary>
+    private SceneObject? RiddenBikeExitBtn => RiddenRoute?.BikeExitBtn;
+
+    /// <summary>Scene data: the riding controls' get-off button, which the scene hands to every bicycle's route.</summary>
     public SceneObject? BikeExitBtnStandIn;
 }

@@ -15,8 +15,8 @@ public sealed partial class PathGenerator
     public const int OrderPointHint = 10;
 
     /// <summary>
-    /// Counts a hit with the day controller. Wired by the scene to the controller's
-    /// BikeHitTraffic until that is in place; null counts nothing.
+    /// Counts a hit where there is no day controller (a test bench, a scene of its own); with one,
+    /// the day controller counts it. Null there counts nothing.
     /// </summary>
     public Action? bikeHitTraffic;
 
@@ -29,7 +29,7 @@ public sealed partial class PathGenerator
             if (pulse) pulse!.enabled = true;
             if (BikeExitBtn.transform.childCount > 0) BikeExitBtn.transform.GetChild(0).sceneObject.SetActive(true);
         }
-        GamePlayController.instance?.Change_TutorialBadge_Text(OrderPointHint);
+        Day?.Change_TutorialBadge_Text(OrderPointHint);
         engine.Log.Info("Seller detected");
         // Each order point fires once, until the day switches it on again.
         other.enabled = false;
@@ -39,9 +39,14 @@ public sealed partial class PathGenerator
     {
         if (!IsTraffic(collision) || !GamePlayController.CanhitAgain) return;
         engine.Log.Info("Hit Car");
-        bikeHitTraffic?.Invoke();
+        if (Day is { } day) day.BikeHitTraffic();
+        else bikeHitTraffic?.Invoke();
         GamePlayController.CanhitAgain = false;
     }
+
+    /// <summary>The day controller of this bicycle's own engine, when one is alive.</summary>
+    private GamePlayController? Day =>
+        GamePlayController.instance is { } day && EngineObject.IsAlive(day) && ReferenceEquals(day.engine, engine) ? day : null;
 
     private static bool IsTraffic(Collision collision) =>
         collision.collider.CompareTag(TrafficTag) || collision.sceneObject.CompareTag(TrafficTag);

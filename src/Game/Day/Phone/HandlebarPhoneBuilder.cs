@@ -1,9 +1,11 @@
 using System.Numerics;
 using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Navigation;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
 using PedalCourier.Platform.Effects;
+using PedalCourier.Platform.Navigation;
 using PedalCourier.Platform.Physics;
 using PedalCourier.Platform.UI;
 
@@ -19,8 +21,9 @@ public static class HandlebarPhoneBuilder
     public static readonly Vector3 HandsetSize = new(0.08f, 0.15f, 0.014f);
     private static readonly Vector2 ScreenUnits = new(400, 720);
     private const float ScreenMetres = 0.07f;
-    private static readonly Color Navy = Color.FromHex("#1B2A3A");
-    private static readonly Color Street = Color.FromHex("#3C5168");
+
+    /// <summary>Where the screens lie: just off the handset's face, on the rider's side.</summary>
+    private static readonly Vector3 FacePosition = new(0, 0, -HandsetSize.Z / 2f - 0.001f);
     private static readonly Color Paper = Color.FromHex("#FFF8EC");
 
     public static MobileDeviceController Build(Scene scene, Transform mount, BicycleController bike, Camera? rideCamera)
@@ -39,7 +42,7 @@ public static class HandlebarPhoneBuilder
 
         var controller = phone.AddComponent<MobileDeviceController>();
         bike.MobilePhone = phone;
-        bike.MapCanvas = MapScreen(scene, phone.transform, rideCamera).sceneObject;
+        bike.MapCanvas = MapScreen(scene, phone.transform, bike, rideCamera).sceneObject;
         bike.MobileUIcanvas = AppScreen(scene, phone.transform, rideCamera, controller).sceneObject;
         controller.MapCanvas = bike.MapCanvas;
         controller.MobileUICanvas = bike.MobileUIcanvas;
@@ -97,22 +100,20 @@ public static class HandlebarPhoneBuilder
     private static Canvas FaceCanvas(Scene scene, Transform phone, string name, Camera? camera)
     {
         var canvas = UiBuilder.WorldCanvas(scene, name, phone, ScreenUnits, ScreenMetres, camera);
-        canvas.transform.localPosition = new Vector3(0, 0, -HandsetSize.Z / 2f - 0.001f);
+        canvas.transform.localPosition = FacePosition;
         return canvas;
     }
 
-    /// <summary>The riding map: streets, the bicycle's arrow, and a hint to tap for the app.</summary>
-    private static Canvas MapScreen(Scene scene, Transform phone, Camera? camera)
+    /// <summary>
+    /// The riding map: the town's minimap centred on the bicycle, with its heading and its route.
+    /// The route's line lives on the bicycle itself, where its route component finds it later.
+    /// </summary>
+    private static Canvas MapScreen(Scene scene, Transform phone, BicycleController bike, Camera? camera)
     {
-        var canvas = FaceCanvas(scene, phone, "MapCanvas", camera);
-        var bg = UiBuilder.Panel(canvas, "MapBackground", Navy, 30f);
-        bg.raycastTarget = false;
-        for (int i = -2; i <= 2; i++)
-        {
-            UiBuilder.Panel(bg, "StreetNS", Street).At(Anchors.Center, new Vector2(i * 120, 0), new Vector2(26, 720)).raycastTarget = false;
-            UiBuilder.Panel(bg, "StreetEW", Street).At(Anchors.Center, new Vector2(0, i * 120), new Vector2(400, 26)).raycastTarget = false;
-        }
-        UiBuilder.Image(bg, "BikeArrow", Sprites.Arrow, Palette.Brand).At(Anchors.Center, Vector2.Zero, new Vector2(70, 70));
+        var line = bike.GetComponent<LineRenderer>() ?? bike.sceneObject.AddComponent<LineRenderer>();
+        var canvas = CityMinimap.BuildHandlebarCanvas(scene, phone, ScreenMetres, bike.transform, line);
+        canvas.worldCamera = camera;
+        canvas.transform.localPosition = FacePosition;
         return canvas;
     }
 

@@ -44,6 +44,7 @@ public static class GameplayScene
         TutorialPanels.Build(scene, gc);
         PhoneScreens.Build(scene, gc);
         HandlebarPhoneBuilder.WireMainScreen(gc);
+        GameplayNavigation.Build(scene, gc);
         var resume = GameplayPopups.Build(scene, gc);
         GameplayMenus.Build(scene, gc);
         var keys = gc.sceneObject.AddComponent<GameplayKeys>();
