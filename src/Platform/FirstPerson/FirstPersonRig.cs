@@ -22,7 +22,8 @@ public static class FirstPersonRig
         eye.fieldOfView = 65f;
         eye.nearClipPlane = 0.05f;
         var hold = scene.CreateObject("HoldPoint", eyeObject.transform);
-        hold.transform.localPosition = new Vector3(0.28f, -0.32f, 0.62f);
+        // Low and to the right, far enough out that a carried bag leaves the view open.
+        hold.transform.localPosition = new Vector3(0.34f, -0.4f, 0.9f);
 
         var body = scene.CreateObject("Body", root.transform);
         body.layer = LayerMask.IgnoreRaycast;

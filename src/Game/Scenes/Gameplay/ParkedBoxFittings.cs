@@ -20,7 +20,8 @@ internal static class ParkedBoxFittings
     /// <summary>Pitch of the open lid about its rear hinge.</summary>
     public const float OpenLidPitch = -105f;
 
-    private static readonly Vector3 BagInBox = new(0f, 0.2f, 0f);
+    /// <summary>Where bag <paramref name="n"/> lies in the box: its top just under the lid, so it shows when the lid is open.</summary>
+    private static Vector3 BagInBox(int n) => new(0f, 0.425f - FoodBags.Size(n).Y / 2f, 0f);
 
     public static BicyclePickAndDropControlles Fit(Scene scene, SceneObject parked, BikeTuning tuning, GamePlayController gc, Vector3 homeSpot)
     {
@@ -38,7 +39,7 @@ internal static class ParkedBoxFittings
         controls.PickedFoodInDeliverBOx = new SceneObject?[bags];
         for (int n = 0; n < bags; n++)
         {
-            var slot = FoodBags.Ghost(scene, box.transform, $"PutBack{n}", n, BagInBox);
+            var slot = FoodBags.Ghost(scene, box.transform, $"PutBack{n}", n, BagInBox(n));
             var put = slot.AddComponent<PutBackSlot>();
             put.promptText = "Put the bag in";
             put.putBack = _ => gc.FoodPalcedInDeliveryBag();
@@ -46,7 +47,7 @@ internal static class ParkedBoxFittings
             controls.FoodBagPutBackPosition[n] = slot;
 
             int bagNo = n;
-            var ready = FoodBags.Bag(scene, box.transform, $"BoxBag{n}", n, BagInBox);
+            var ready = FoodBags.Bag(scene, box.transform, $"BoxBag{n}", n, BagInBox(n));
             // Locked in until the lid opens near the customer.
             ready.GetComponent<BoxCollider>()!.enabled = false;
             var body = ready.AddComponent<Rigidbody>();
@@ -66,12 +67,15 @@ internal static class ParkedBoxFittings
     private static void FitLid(Scene scene, SceneObject box, BicyclePickAndDropControlles controls)
     {
         var lid = box.transform.Find("Lid")!;
+        float boxHeight = lid.localPosition.Y;
         var hinge = scene.CreateObject("LidHinge", box.transform);
         hinge.transform.localPosition = new Vector3(0, lid.localPosition.Y, -lid.localScale.Z / 2f);
         lid.SetParent(hinge.transform, worldPositionStays: true);
         var target = lid.sceneObject.AddComponent<BoxCollider>();
-        // The lid is a thin slab; a thicker target is easier to look at.
-        target.size = new Vector3(1.1f, 5f, 1.1f);
+        // The lid is a thin slab: its target reaches down over the whole closed box, so looking at
+        // the box opens it; opened, the target swings up with the lid and leaves the inside free.
+        target.size = new Vector3(1.1f, 1f + boxHeight / lid.localScale.Y, 1.1f);
+        target.center = new Vector3(0, -boxHeight / lid.localScale.Y / 2f, 0);
         target.isTrigger = true;
         var use = lid.sceneObject.AddComponent<Activatable>();
         use.promptText = controls.OpenBoxText;
