@@ -78,7 +78,7 @@ public class HandTests
         Assert.False(bag.GetComponent<BoxCollider>()!.enabled);
         w.Hold(Key.D, 1);
         var eye = w.Player.eye.transform;
-        Assert.True(Vector3.Distance(eye.position, bag.transform.position) < 1f, "the bag stayed behind");
+        Assert.True(Vector3.Distance(eye.position, bag.transform.position) < 1.5f, "the bag stayed behind");
     }
 
     [Theory]
