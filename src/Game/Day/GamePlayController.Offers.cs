@@ -68,6 +68,9 @@ public sealed partial class GamePlayController
     public IEnumerator OfferRotationLoop(float initialDelay)
     {
         yield return new WaitForSecondsRealtime(MathF.Max(initialDelay, 0.1f));
+        // On a first day the opening instructions come first: the welcome offer waits until the
+        // player has read and closed them, rather than covering them.
+        while (OpeningInstructionsShowing) yield return null;
         if (showCashOfferOnDayStart)
         {
             UpdateDynamicOfferDetails(RewardOfferType.CashBoost);
@@ -126,6 +129,8 @@ public sealed partial class GamePlayController
             yield return null;
         }
     }
+
+    private bool OpeningInstructionsShowing => Tutorial_InstructionPOPUP && Tutorial_InstructionPOPUP!.activeInHierarchy;
 
     private bool OffersMayBePresented() => OfferManager is not null && !GameManager.Instance.gameover && Time.timeScale != 0f;
 
