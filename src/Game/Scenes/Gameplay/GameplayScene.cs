@@ -2,7 +2,9 @@ using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Day.Phone;
+using System.Numerics;
 using PedalCourier.Platform;
+using PedalCourier.Platform.Animation;
 
 namespace PedalCourier.Game.Scenes.Gameplay;
 
@@ -57,7 +59,12 @@ public static class GameplayScene
     {
         var effect = scene.CreateObject("LateDeliveryEffect");
         for (int bag = 0; bag <= DayContentLoader.LastBag; bag++)
-            scene.CreateObject($"LateBag{bag}", effect.transform).SetActive(false);
+        {
+            var spoiled = scene.CreateObject($"LateBag{bag}", effect.transform);
+            // The spoiled bag's puff: a pulse that the hand-over plays when the food arrives late.
+            spoiled.AddComponent<Animator>().AddState(AnimatorState.ScalePulse("LateDeliverBoxAnim", Vector3.One, 0.3f, 0.6f));
+            spoiled.SetActive(false);
+        }
         effect.SetActive(false);
         return effect;
     }
