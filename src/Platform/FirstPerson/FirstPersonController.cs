@@ -123,7 +123,9 @@ public sealed class FirstPersonController : Component
 
     private void UpdateCursor()
     {
-        bool want = Time.timeScale > 0f && (mayCaptureCursor?.Invoke() ?? true) && !(freeCursorUnderPanels && PanelOverView());
+        // Holding Alt frees the mouse so the on-screen buttons (shop, settings, pause) can be clicked on foot.
+        bool want = Time.timeScale > 0f && (mayCaptureCursor?.Invoke() ?? true) && !(freeCursorUnderPanels && PanelOverView())
+            && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt);
         if (want == _lockedCursor) return;
         _lockedCursor = want;
         Input.cursorLocked = want;
