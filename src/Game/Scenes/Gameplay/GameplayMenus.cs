@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Menus;
 using PedalCourier.Game.Scenes.City;
@@ -17,6 +18,9 @@ internal static class GameplayMenus
     public static void Build(Scene scene, GamePlayController gc)
     {
         var canvas = UiBuilder.Canvas(scene, "MetaCanvas", sortingOrder: 9);
+
+        // The HUD's cash follows every change of the balance (purchases, rewards), like every cash label.
+        if (gc.CashAmmount is { } hudCash) hudCash.sceneObject.AddComponent<CoinsHandler>().coinText = hudCash;
 
         var shop = FurnitureShopBuilder.Build(canvas);
         if (gc.StoreBtn?.GetComponent<Button>() is { } storeButton)
