@@ -128,3 +128,18 @@ public class VehicleTests
         Assert.Equal(1, phone.Received);
     }
 }
+
+public class OnFootTriggerTests
+{
+    [Fact]
+    public void TheWalkersTriggerReports_ReachTheDay_AndTheSalePointSwitchesItselfOff()
+    {
+        using var scene = new DayScene(s => s.SetInt(SaveKeys.TutorialShown, 1)).Started();
+        var walker = scene.Day.Player!.transform.GetChild(1).sceneObject.GetComponent<PedalCourier.Platform.FirstPerson.FirstPersonController>()!;
+        var salePoint = scene.Engine.FindObjectsOfType<PedalCourier.Platform.Physics.Collider>(includeInactive: true)
+            .First(c => c.CompareTag(PedalCourier.Game.Menus.HouseSalePoint.Tag));
+        walker.triggerEntered!(salePoint);
+        Assert.Equal(1, scene.LogCount("House Detacted"));
+        Assert.False(salePoint.enabled);
+    }
+}

@@ -119,7 +119,11 @@ public sealed class FirstPersonController : Component
         joystick?.Release();
     }
 
-    protected override void OnTriggerEnter(Collider other) => triggerEntered?.Invoke(other);
+    // A trigger switched off earlier in the same step (one that fires once) is not reported again.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.enabled) triggerEntered?.Invoke(other);
+    }
 
     private void UpdateCursor()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Menus;
 using PedalCourier.Platform;
 using PedalCourier.Platform.FirstPerson;
 
@@ -10,7 +9,7 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// <summary>
 /// The rider on foot, a few steps behind the parked bicycle and looking at it: child 0 the eye,
 /// child 1 the body that is placed beside the bicycle on getting off. Triggers the body walks into
-/// go to the home point and the house's sale point.
+/// go to the day controller (the home point, the house's sale point).
 /// </summary>
 internal static class OnFootPlayer
 {
@@ -27,11 +26,8 @@ internal static class OnFootPlayer
         walker.LookAt(bike.position + new Vector3(0, 0.9f, 0));
         walker.joystickPressed = gc.ControllerBtn_JoyStickPressed;
         walker.lookPadPressed = gc.ControllerBtn_LookPadPressed;
-        walker.triggerEntered = trigger =>
-        {
-            gc.OnPlayerTriggerEnter(trigger);
-            HouseSalePoint.PlayerEntered(trigger);
-        };
+        // The day controller tells the home point and the house's sale point apart.
+        walker.triggerEntered = gc.OnPlayerTriggerEnter;
         // The mouse is free whenever a panel waits for a click.
         walker.mayCaptureCursor = () => Showing(gc.FPECanvas) && !Showing(gc.Tutorial_InstructionPOPUP);
         rig.hand.promptPrefix = "E  ";
