@@ -1,6 +1,7 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
+using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Tests.Traffic;
 
@@ -115,5 +116,29 @@ public class TrafficHitTests
         Assert.Equal(cars, t.Traffic.vehicles.Count);
         Assert.Same(t.Day.RiddenBicycle!.transform, t.Traffic.system!.centre);
         Assert.All(t.Traffic.vehicles, car => Assert.True(car.activeInHierarchy && car.CompareTag("Traffic")));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void TheHitMarkersThatCanLight_StayInSightWhileRiding(int jobDay)
+    {
+        using var t = new TrafficHitScene(jobDay);
+        var hud = t.Scene.Engine.Ui;
+        var covers = new[] { "PhoneView", "PauseBtn", "TimerBG" }
+            .Select(name => t.Day.BikeCanvas!.GetComponentsInChildren<RectTransform>(includeInactive: true).FirstOrDefault(r => r.sceneObject.name == name)
+                ?? t.Day.GenralUI!.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.sceneObject.name == name))
+            .ToList();
+        foreach (var star in t.Day.HitStars.Where(s => s!.activeInHierarchy))
+        {
+            var r = RectTransform.Of(star!).canvasRect;
+            foreach (var cover in covers.Where(c => c.sceneObject.activeInHierarchy))
+            {
+                var c = cover.canvasRect;
+                bool overlap = r.xMin < c.xMax && c.xMin < r.xMax && r.yMin < c.yMax && c.yMin < r.yMax;
+                Assert.False(overlap, $"{cover.sceneObject.name} {c} covers {star!.name} {r}");
+            }
+        }
+        Assert.Equal(jobDay >= 2 ? 3 : 5, t.Day.HitStars.Count(s => s!.activeInHierarchy));
     }
 }

@@ -76,8 +76,9 @@ public static class HandlebarPhoneBuilder
     /// </summary>
     private static void BuildPhoneView(GamePlayController day)
     {
+        // Below the HUD chips and the row of traffic-hit stars under them, which it must not hide.
         var frame = UiBuilder.Panel(RectTransform.Of(day.BikeCanvas!), "PhoneView", Palette.Ink, 28f)
-            .At(Anchors.TopLeft, new Vector2(24, -160), new Vector2(196, 340));
+            .At(Anchors.TopLeft, new Vector2(24, -222), new Vector2(196, 340));
         var mirror = UiBuilder.Node(frame, "Screen").sceneObject.AddComponent<CanvasMirror>();
         mirror.Fill(12f);
         mirror.raycastTarget = false;
