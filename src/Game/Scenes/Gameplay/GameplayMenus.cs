@@ -31,7 +31,9 @@ internal static class GameplayMenus
             HousePanelsBuilder.Build(canvas, firstDay, new HouseSceneObjects
             {
                 House = FindInScene(scene, CityLayout.Home.Name + " Front"),
-                HouseNavigatorPos = gc.HouseNavigatorPos,
+                // The route leads to the home marker group's target at the kerb (its child 2), not the group itself.
+                HouseNavigatorPos = gc.HouseNavigatorPos is { } marks && marks.transform.childCount > 2
+                    ? marks.transform.GetChild(2).sceneObject : gc.HouseNavigatorPos,
                 SelletTutorialPoint = BuildSalePoint(scene),
                 InHouseDetecter = FindInScene(scene, "HomePoint"),
             });
