@@ -60,14 +60,6 @@ public readonly struct CameraView
         return new CameraView(position, MathX.LookRotation(-position), 60f, 0.3f, 1000f, width, height);
     }
 
-    /// <summary>False when the point lies behind the camera's near plane and has no screen position.</summary>
-    public bool WorldToScreen(Vector3 world, out Vector2 screen)
-    {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);
-        if (!IsValid || clip.W < Near) { screen = default; return false; }
-        screen = new Vector2((clip.X / clip.W + 1f) * 0.5f * Width, (1f - clip.Y / clip.W) * 0.5f * Height);
-        return true;
-    }
 
     /// <summary>Left-handed perspective: camera space looks along +z.</summary>
     private static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)

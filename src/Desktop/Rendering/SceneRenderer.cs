@@ -19,15 +19,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshBatcher _batcher = new();
     private readonly List<(float distance, MeshRenderer renderer)> _transparent = new();
 
-    /// <summary>The main view of the last frame drawn, for placing things over the scene.</summary>
-    public static CameraView CurrentView { get; private set; }
-
-    /// <summary>World to clip space of the last frame: clip = (world, 1) * ViewProjection.</summary>
-    public static Matrix4x4 ViewProjection => CurrentView.ViewProjection;
-
-    /// <summary>Where a world point appears on screen in the last frame (pixels, origin top-left); false behind the camera or before any frame.</summary>
-    public static bool WorldToScreen(Vector3 world, out Vector2 screen) => CurrentView.WorldToScreen(world, out screen);
-
     /// <summary>Draw calls and mesh instances of the last draw, and renderers skipped as off screen.</summary>
     public int DrawCalls => _batcher.DrawCalls;
     public int Instances => _batcher.Instances;
@@ -43,13 +34,12 @@ public sealed class SceneRenderer : IDisposable
         _collector.Collect(engine);
         var camera = _collector.Camera;
         var view = camera is null ? CameraView.Fallback(width, height) : CameraView.For(camera, width, height);
-        CurrentView = view;
         DrawCollected(view, camera?.backgroundColor ?? NoCameraBackground);
     }
 
     /// <summary>
     /// Clears the bound target and draws the scene from any view, e.g. a top-down map into a render
-    /// texture; does not change <see cref="CurrentView"/>.
+    /// texture.
     /// </summary>
     public void Draw(Engine engine, in CameraView view, Color background)
     {
