@@ -12,6 +12,7 @@ public sealed record LaunchOptions
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
+    public string? DaysFile { get; init; }
 }
 
 /// <summary>Parses the command line; every mistake is reported with what was wrong.</summary>
@@ -27,6 +28,8 @@ public static class CommandLine
           --seconds S         run S seconds of game time, then exit
           --screenshot FILE   window only: save a PNG of frame N (see --frames), then exit
           --frames N          frames to render before the screenshot (default 30)
+          --days-file FILE    play the days and orders in FILE (laid out as the game's days.json);
+                              a file that cannot be used is reported and the built-in days are played
         """;
 
     public sealed class UsageException(string message) : Exception(message);
@@ -52,6 +55,7 @@ public static class CommandLine
                 "--seconds" => o with { Seconds = ParseSeconds(arg, Value()) },
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--frames" => o with { Frames = ParseInt(arg, Value(), 1, 100_000) },
+                "--days-file" => o with { DaysFile = Value() },
                 _ => throw new UsageException($"Unknown option '{arg}'."),
             };
         }
@@ -61,6 +65,8 @@ public static class CommandLine
             throw new UsageException("--frames only applies with --screenshot FILE.");
         if (o.DataDir is { Length: 0 })
             throw new UsageException("--data-dir needs a folder path.");
+        if (o.DaysFile is { Length: 0 })
+            throw new UsageException("--days-file needs a file path.");
         return o;
     }
 

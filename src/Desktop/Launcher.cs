@@ -50,7 +50,7 @@ public static class Launcher
         });
         if (opened.RecoveryMessage is { } notice) engine.Platform.startupNotice = notice;
         DesktopSettings.Load(engine, window);
-        GameApp.Install(engine);
+        GameApp.Install(engine, DaysFileOption.Load(options.DaysFile, engine));
         OfferServices.Install(engine, OfferServicesSetup.ForDesktop(dataDir, engine.Log.Warning));
         engine.Scenes.LoadImmediately(options.Scene ?? 0);
     }

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Game.Scenes.Gameplay;
@@ -17,8 +18,13 @@ public static class GameApp
         new(SceneNames.GameplayIndex, SceneNames.Gameplay, GameplayScene.Build),
     ];
 
-    public static void Install(Engine engine)
+    /// <param name="days">
+    /// The days to play, already loaded and checked (for example from a file the player gave);
+    /// null plays the days built into the game.
+    /// </param>
+    public static void Install(Engine engine, DaysContent? days = null)
     {
+        if (days is not null) PlayedDays.Use(engine, days);
         Prefs.Store = engine.Store;
         foreach (var scene in Scenes) engine.Scenes.Register(scene);
     }

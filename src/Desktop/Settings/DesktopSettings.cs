@@ -21,11 +21,7 @@ internal static class DesktopSettings
     public static void Load(Engine engine, bool window)
     {
         var result = engine.Settings.Load(FilePath(), KeyActions.All, writable: window);
-        if (result.Problems.Count > 0)
-        {
-            string text = string.Join("\n", result.Problems);
-            engine.Platform.startupNotice = engine.Platform.startupNotice is { Length: > 0 } earlier ? earlier + "\n\n" + text : text;
-        }
+        if (result.Problems.Count > 0) StartupNotices.Add(engine, string.Join("\n", result.Problems));
         if (window) engine.Web.Browser = XdgOpen.Open;
     }
 

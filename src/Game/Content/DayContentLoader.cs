@@ -41,11 +41,18 @@ public static class DayContentLoader
         byte[] bytes;
         try
         {
+            // Said in plain words: the system's own texts for these two are easy to misread
+            // ("access denied" for a folder, a full path repeated for a missing file).
+            if (Directory.Exists(path)) throw new DayContentException(path, null, null, "cannot read the file: it is a folder");
             bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new DayContentException(path, null, null, "cannot read the file: there is no such file", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new DayContentException(path, null, null, $"cannot read the file: {e.Message}", e);
+            throw new DayContentException(path, null, null, $"cannot read the file: {e.Message.TrimEnd('.')}", e);
         }
         return Parse(bytes, path);
     }

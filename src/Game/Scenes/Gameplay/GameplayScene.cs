@@ -26,7 +26,7 @@ public static class GameplayScene
         gc.HomeFurniture = GameplayHome.BuildFurniture(scene);
         gc.LevelsMain = DayScenery.Build(scene);
         var characters = new OrderCharacters(scene, gc);
-        DayLevels.Fill(gc, DayContentLoader.LoadBuiltIn(), characters.At);
+        DayLevels.Fill(gc, PlayedDays.For(scene.engine), characters.At);
 
         var (parked, ridden) = GameplayBicycles.Build(scene);
         gc.ShadowVehicle = parked;
