@@ -44,11 +44,11 @@ public static class SettingsFile
         var problems = new List<string>();
         try
         {
-            return new SettingsLoadResult(SettingsFileReader.Read(text, actions, problems), problems, Existed: true);
+            return new SettingsLoadResult(SettingsFileReader.Read(text, actions, problems, path), problems, Existed: true);
         }
         catch (JsonException e)
         {
-            string why = e.Message.Split(" Path:", 2)[0].TrimEnd('.');
+            string why = Why(e);
             if (!moveAsideBroken)
                 return new SettingsLoadResult(defaults, [$"The settings file {path} could not be understood ({why}); default settings are used."],
                     Existed: true, KeepFile: false);
@@ -59,6 +59,20 @@ public static class SettingsFile
                 [$"The settings file {path} could not be understood ({why}) and could not be moved aside ({moved}); default settings are used for this run only."],
                 Existed: true, KeepFile: false);
         }
+    }
+
+    // The parser ends its message with its own 0-based position; the player gets a 1-based one
+    // up front instead, as an editor shows it.
+    private static string Why(JsonException e)
+    {
+        string message = e.Message;
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut > 0) message = message[..cut];
+        message = message.ReplaceLineEndings(" ").Trim().TrimEnd('.');
+        return e.LineNumber is { } line
+            ? $"not valid JSON at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}: {message}"
+            : message;
     }
 
     public static void Save(string path, GameSettings settings, IReadOnlyList<KeyAction> actions) =>

@@ -13,7 +13,8 @@ namespace PedalCourier.Platform.Settings;
 /// </summary>
 internal static class SettingsFileReader
 {
-    public static GameSettings Read(string json, IReadOnlyList<KeyAction> actions, List<string> problems)
+    /// <param name="fileName">Names the file in the messages, so the player knows which file to open.</param>
+    public static GameSettings Read(string json, IReadOnlyList<KeyAction> actions, List<string> problems, string fileName = "")
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
@@ -32,39 +33,39 @@ internal static class SettingsFileReader
                 case DisplayMode:
                     var mode = v.ValueKind == JsonValueKind.String ? ParseMode(v.GetString()) : null;
                     if (mode is { } m) s = s with { DisplayMode = m };
-                    else Bad(problems, entry.Name, v, "\"windowed\", \"borderless\" or \"fullscreen\"", $"\"{ModeWord(d.DisplayMode)}\"");
+                    else Bad(problems, fileName, entry.Name, v, "\"windowed\", \"borderless\" or \"fullscreen\"", $"\"{ModeWord(d.DisplayMode)}\"");
                     break;
                 case VSync:
                     if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s = s with { VSync = v.GetBoolean() };
-                    else Bad(problems, entry.Name, v, "true or false", Word(d.VSync));
+                    else Bad(problems, fileName, entry.Name, v, "true or false", Word(d.VSync));
                     break;
                 case PauseOnFocusLoss:
                     if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s = s with { PauseOnFocusLoss = v.GetBoolean() };
-                    else Bad(problems, entry.Name, v, "true or false", Word(d.PauseOnFocusLoss));
+                    else Bad(problems, fileName, entry.Name, v, "true or false", Word(d.PauseOnFocusLoss));
                     break;
                 case MasterVolume:
                     if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var vol) && vol >= 0 && vol <= 1)
                         s = s with { MasterVolume = (float)vol };
-                    else Bad(problems, entry.Name, v, "a number from 0 to 1", d.MasterVolume.ToString(CultureInfo.InvariantCulture));
+                    else Bad(problems, fileName, entry.Name, v, "a number from 0 to 1", d.MasterVolume.ToString(CultureInfo.InvariantCulture));
                     break;
                 case PrivacyPolicyHost:
-                    s = s with { PrivacyPolicyHost = ReadHost(problems, entry.Name, v) };
+                    s = s with { PrivacyPolicyHost = ReadHost(problems, fileName, entry.Name, v) };
                     break;
                 case StoreHost:
-                    s = s with { StoreHost = ReadHost(problems, entry.Name, v) };
+                    s = s with { StoreHost = ReadHost(problems, fileName, entry.Name, v) };
                     break;
                 case KeyBindings:
-                    s = s with { KeyBindings = ReadBindings(problems, v, actions) };
+                    s = s with { KeyBindings = ReadBindings(problems, v, actions, fileName) };
                     break;
                 default:
-                    problems.Add($"The settings file has an entry \"{entry.Name}\" that the game does not know; it is ignored.");
+                    problems.Add($"The settings file{At(fileName)} has an entry \"{entry.Name}\" that the game does not know; it is ignored.");
                     break;
             }
         }
         return s with { KeyBindings = KeyBindingRules.Complete(actions, s.KeyBindings) };
     }
 
-    private static string? ReadHost(List<string> problems, string name, JsonElement v)
+    private static string? ReadHost(List<string> problems, string fileName, string name, JsonElement v)
     {
         if (v.ValueKind == JsonValueKind.Null) return null;
         if (v.ValueKind == JsonValueKind.String)
@@ -73,16 +74,16 @@ internal static class SettingsFileReader
             if (string.IsNullOrWhiteSpace(text)) return null;
             if (WebHost.Normalize(text) is { } host) return host;
         }
-        Bad(problems, name, v, "a host name such as \"example.com\" (no https://, no path) or null", "none, so the page cannot be opened");
+        Bad(problems, fileName, name, v, "a host name such as \"example.com\" (no https://, no path) or null", "none, so the page cannot be opened");
         return null;
     }
 
-    private static ImmutableDictionary<string, Key> ReadBindings(List<string> problems, JsonElement v, IReadOnlyList<KeyAction> actions)
+    private static ImmutableDictionary<string, Key> ReadBindings(List<string> problems, JsonElement v, IReadOnlyList<KeyAction> actions, string fileName)
     {
         var defaults = KeyBindingRules.Defaults(actions);
         if (v.ValueKind != JsonValueKind.Object)
         {
-            Bad(problems, KeyBindings, v, "an object of action names and keys", "the default keys");
+            Bad(problems, fileName, KeyBindings, v, "an object of action names and keys", "the default keys");
             return defaults;
         }
         var result = defaults;
@@ -91,7 +92,7 @@ internal static class SettingsFileReader
             var action = actions.FirstOrDefault(a => a.Id == entry.Name);
             if (action is null)
             {
-                problems.Add($"The settings file binds a key to \"{entry.Name}\", which is not one of the game's controls ({string.Join(", ", actions.Select(a => a.Id))}); it is ignored.");
+                problems.Add($"The settings file{At(fileName)} binds a key to \"{entry.Name}\", which is not one of the game's controls ({string.Join(", ", actions.Select(a => a.Id))}); it is ignored.");
                 continue;
             }
             if (entry.Value.ValueKind == JsonValueKind.String
@@ -99,19 +100,21 @@ internal static class SettingsFileReader
                 && Enum.IsDefined(key) && KeyBindingRules.IsBindable(key))
                 result = result.SetItem(action.Id, key);
             else
-                Bad(problems, $"{KeyBindings}.{entry.Name}", entry.Value, "the name of a keyboard key such as \"W\" or \"LeftShift\" (not Escape, Enter, Alt or F11)",
+                Bad(problems, fileName, $"{KeyBindings}.{entry.Name}", entry.Value, "the name of a keyboard key such as \"W\" or \"LeftShift\" (not Escape, Enter, Alt or F11)",
                     $"\"{action.DefaultKey}\"");
         }
         if (KeyBindingRules.FirstClash(actions, result) is { } clash)
         {
-            problems.Add($"In the settings file two controls share the key {result[clash]} (one of them is \"{clash}\"); every control goes back to its default key.");
+            problems.Add($"In the settings file{At(fileName)} two controls share the key {result[clash]} (one of them is \"{clash}\"); every control goes back to its default key.");
             return defaults;
         }
         return result;
     }
 
-    private static void Bad(List<string> problems, string name, JsonElement found, string expected, string used) =>
-        problems.Add($"Setting \"{name}\" in the settings file should be {expected}, but it is {Describe(found)}; using {used} instead.");
+    private static void Bad(List<string> problems, string fileName, string name, JsonElement found, string expected, string used) =>
+        problems.Add($"Setting \"{name}\" in the settings file{At(fileName)} should be {expected}, but it is {Describe(found)}; using {used} instead.");
+
+    private static string At(string fileName) => fileName.Length > 0 ? " " + fileName : "";
 
     private static string Word(bool b) => b ? "true" : "false";
 

@@ -56,7 +56,8 @@ public sealed class SettingsService
 
     /// <summary>
     /// Reads the settings file (creating it with the defaults when it is missing) and runs with
-    /// what it holds. Each problem is logged as a warning and returned for the player to see.
+    /// what it holds, with defaults for entries it cannot use. Each problem is logged as a warning
+    /// and returned for the player to see.
     /// </summary>
     /// <param name="writable">False reads the file but never writes it (headless runs and scripts).</param>
     public SettingsLoadResult Load(string path, IReadOnlyList<KeyAction> actions, TimeProvider? clock = null, bool writable = true)
@@ -68,7 +69,11 @@ public sealed class SettingsService
         _writable = writable;
         LoadProblems = result.Problems;
         foreach (var p in result.Problems) _engine.Log.Warning(p);
-        Set(result.Settings, save: !result.Existed || result.Problems.Count > 0);
+        // Defaults are written only where no file is left (none yet, or a broken one moved
+        // aside). A file with bad or unknown entries stays as the player wrote it, so nothing in
+        // it is lost before they have read the warning; the next change made in the game writes
+        // the file in full.
+        Set(result.Settings, save: result.KeepFile && !File.Exists(path));
         return result;
     }
 
