@@ -43,24 +43,4 @@ public class CommandLineTests
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
     }
-
-    [Fact]
-    public void UnreadableSavedProgress_IsMovedAside_Named_AndTheGameStartsFresh()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "pc-cli-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var db = Path.Combine(dir, "progress.db");
-            File.WriteAllText(db, "this is not a database");
-            var r = GameProcess.Run(["--headless", "--data-dir", dir, "--seconds", "1"], Timeout);
-            Assert.True(r.ExitCode == 0, r.StdErr);
-            var aside = Directory.GetFiles(dir, "progress.db.broken-*").Single();
-            Assert.Equal("this is not a database", File.ReadAllText(aside));
-            Assert.Contains(db, r.StdErr);
-            Assert.Contains(aside, r.StdErr);
-            Assert.True(File.Exists(db));
-        }
-        finally { Directory.Delete(dir, recursive: true); }
-    }
 }

@@ -41,7 +41,9 @@ public static class GameProcess
     }
 
     /// <summary>Runs <paramref name="fileName"/> (default: dotnet with the game's dll first) and waits.</summary>
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? fileName = null, IEnumerable<string>? prefix = null)
+    /// <param name="environment">Variables to set for the child; a null value removes one it would inherit.</param>
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? fileName = null, IEnumerable<string>? prefix = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo(fileName ?? DotnetHost)
         {
@@ -49,6 +51,11 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         foreach (var p in prefix ?? []) psi.ArgumentList.Add(p);
         if (fileName is null) psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
