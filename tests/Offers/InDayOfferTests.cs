@@ -36,6 +36,7 @@ public class InDayOfferTests
         day.RunToDayStartOffer();
         day.Decline();
         GamePlayController.OrderAccepted = orderAccepted;
+        if (orderAccepted) day.Scene.Countdown.StartTimer(600); // accepting starts the countdown
 
         var texts = new List<string>();
         while (!day.Showing && texts.Count < 62 * 60)
@@ -133,8 +134,9 @@ public class InDayOfferTests
     [InlineData(RewardOfferType.ExtendDeliveryTime, "", false)]
     [InlineData(RewardOfferType.ExtendDeliveryTime, "pending", false)]
     [InlineData(RewardOfferType.ExtendDeliveryTime, "countdown", true)]
-    [InlineData(RewardOfferType.ExtendDeliveryTime, "accepted", true)]
-    [InlineData(RewardOfferType.ExtendDeliveryTime, "bag", true)]
+    [InlineData(RewardOfferType.ExtendDeliveryTime, "accepted", false)] // the countdown has run out: nothing to extend
+    [InlineData(RewardOfferType.ExtendDeliveryTime, "bag", false)]
+    [InlineData(RewardOfferType.ExtendDeliveryTime, "bag+countdown", true)]
     [InlineData(RewardOfferType.SkipDay, "", true)]
     [InlineData(RewardOfferType.SkipDay, "accepted", true)]
     [InlineData(RewardOfferType.SkipDay, "skipped", false)]
@@ -148,6 +150,7 @@ public class InDayOfferTests
             case "pending": GamePlayController.NewOrder = true; break;
             case "accepted": GamePlayController.OrderAccepted = true; break;
             case "bag": GamePlayController.FoodBagInDeliveryBox = true; break;
+            case "bag+countdown": GamePlayController.FoodBagInDeliveryBox = true; day.Scene.Countdown.StartTimer(90); break;
             case "countdown": day.Scene.Countdown.StartTimer(90); break;
             case "skipped": day.Day.skipDayTriggered = true; break;
             case "done": GamePlayController.CompleteAllOrders = true; break;

@@ -144,7 +144,9 @@ public sealed partial class GamePlayController
     {
         RewardOfferType.CashBoost => true,
         RewardOfferType.SkipOrder => OrderAccepted || FoodBagInDeliveryBox || NewOrder,
-        RewardOfferType.ExtendDeliveryTime => CountdownRunning || OrderAccepted || FoodBagInDeliveryBox,
+        // Only while the countdown runs: once it has run out the delivery is already late and
+        // the extension would do nothing, so the player would watch an advert for no reward.
+        RewardOfferType.ExtendDeliveryTime => CountdownRunning,
         RewardOfferType.SkipDay => !skipDayTriggered && !CompleteAllOrders,
         _ => true,
     };
