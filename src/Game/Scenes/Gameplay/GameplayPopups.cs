@@ -40,10 +40,12 @@ internal static class GameplayPopups
     {
         var dim = HudStyle.Modal(canvas, "PausePopup", new Vector2(760, 720), out var card);
         HudStyle.Label(card, "Title", "Paused", 80f, Anchors.Top, new Vector2(0, -40), new Vector2(700, 110), HudStyle.CardInk, bold: true);
-        resume = HudStyle.Button(card, "ResumeBtn", "Resume", gc.BtnResume, Anchors.Top, new Vector2(0, -180), new Vector2(460, 120), HudStyle.Good, 52f);
-        HudStyle.Button(card, "MenuBtn", "Main menu", gc.BtnMenu, Anchors.Top, new Vector2(0, -320), new Vector2(460, 110), HudStyle.Calm);
-        HudStyle.Button(card, "ControlsBtn", "Controls", () => Open(gc, popups[0]), Anchors.Bottom, new Vector2(-120, 60), new Vector2(220, 100), HudStyle.Muted, 38f);
-        HudStyle.Button(card, "TipsBtn", "Tips", () => Open(gc, popups[6]), Anchors.Bottom, new Vector2(120, 60), new Vector2(220, 100), HudStyle.Muted, 38f);
+        resume = HudStyle.Button(card, "ResumeBtn", "Resume", gc.BtnResume, Anchors.Top, new Vector2(0, -160), new Vector2(460, 110), HudStyle.Good, 52f);
+        HudStyle.Button(card, "MenuBtn", "Main menu", gc.BtnMenu, Anchors.Top, new Vector2(0, -290), new Vector2(460, 100), HudStyle.Calm);
+        // Every button stays in the card's upper part: the pause banner advert covers the bottom
+        // middle of the screen while the panel is open.
+        HudStyle.Button(card, "ControlsBtn", "Controls", () => Open(gc, popups[0]), Anchors.Top, new Vector2(-120, -410), new Vector2(220, 90), HudStyle.Muted, 38f);
+        HudStyle.Button(card, "TipsBtn", "Tips", () => Open(gc, popups[6]), Anchors.Top, new Vector2(120, -410), new Vector2(220, 90), HudStyle.Muted, 38f);
         dim.sceneObject.SetActive(false);
         return dim.sceneObject;
     }
