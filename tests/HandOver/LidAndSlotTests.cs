@@ -133,4 +133,27 @@ public class LidAndSlotTests
         Assert.True(ghost.GetComponent<PedalCourier.Platform.MeshRenderer>()!.enabled);
         Assert.True(ghost.GetComponent<PutBackSlot>()!.Accepts(h.Hand.held));
     }
+    [Fact]
+    public void LookingAtTheBox_ClosesTheOpenLidOverTheStowedBag_AndNearTheCustomerReachesTheBagInstead()
+    {
+        using var h = new HandOverScene().OrderAccepted();
+        h.BagInBox();
+        // Off the bicycle the rider stands looking at the box; its lid is open over the stowed bag.
+        h.Scene.RunGame(BicyclePickAndDropControlles.LidLockSeconds + 0.05);
+        h.Hand.Refresh();
+        Assert.Equal(FirstPersonInteractor.FocusKind.Activate, h.Hand.focusKind);
+        Assert.Equal("Close", ((Activatable)h.Hand.focus!).promptText);
+        h.Hand.PressInteract();
+        Assert.False(BicyclePickAndDropControlles.DeliveryBoxLidOepn);
+
+        h.AtCustomer();
+        h.Scene.RunGame(BicyclePickAndDropControlles.LidLockSeconds + 0.05);
+        h.Hand.Refresh();
+        Assert.Equal("Open", ((Activatable)h.Hand.focus!).promptText);
+        h.Hand.PressInteract();
+        h.Scene.Frame();
+        h.Hand.Refresh();
+        Assert.Equal(FirstPersonInteractor.FocusKind.PickUp, h.Hand.focusKind);
+        Assert.Same(h.BoxBag!.GetComponent<PickUpObject>(), h.Hand.focus);
+    }
 }

@@ -80,6 +80,7 @@ internal static class ParkedBoxFittings
         var use = lid.sceneObject.AddComponent<Activatable>();
         use.promptText = controls.OpenBoxText;
         use.activated = controls.BoxHeadInteract;
+        FitOpenLidTarget(scene, box, use, controls);
 
         var animator = box.AddComponent<Animator>();
         // Shown again after a ride, the box keeps its lid as it was.
@@ -87,6 +88,25 @@ internal static class ParkedBoxFittings
         animator.AddState(AnimatorState.Rotate("DeliveryBagOpen", Vector3.Zero, new Vector3(OpenLidPitch, 0, 0), 0.45f, curve: TweenCurve.EaseOut, path: "LidHinge"));
         animator.AddState(AnimatorState.Rotate("DeliverBagClose", new Vector3(OpenLidPitch, 0, 0), Vector3.Zero, 0.35f, curve: TweenCurve.EaseIn, path: "LidHinge"));
         animator.defaultState = "Still";
+    }
+
+    /// <summary>A target over the box body that closes the open lid (the lid's own one has swung away).</summary>
+    private static void FitOpenLidTarget(Scene scene, SceneObject box, Activatable lid, BicyclePickAndDropControlles controls)
+    {
+        var body = box.transform.Find("BoxBody")!;
+        var front = scene.CreateObject("OpenLidTarget", box.transform);
+        front.transform.localPosition = body.localPosition;
+        var target = front.AddComponent<BoxCollider>();
+        target.size = body.localScale + new Vector3(0.04f, 0.04f, 0.04f);
+        target.isTrigger = true;
+        target.enabled = false;
+        var use = front.AddComponent<Activatable>();
+        use.promptText = controls.CloseBoxText;
+        use.activated = controls.BoxHeadInteract;
+        var follower = front.AddComponent<OpenLidTarget>();
+        follower.lid = lid;
+        follower.use = use;
+        follower.target = target;
     }
 
     private static SceneObject Arrow(Scene scene, SceneObject box)
