@@ -43,7 +43,7 @@ internal static class GameplayControls
 
         HudStyle.Button(riding, "MapZoomIn", "+", gc.MapZoomIn_Pressed, Anchors.Right, new Vector2(-40, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
         HudStyle.Button(riding, "MapZoomOut", "-", gc.MapZoomOut_Pressed, Anchors.Right, new Vector2(-170, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
-        HudStyle.Label(riding, "RideKeys", "W pedal   S brake   A/D steer   Shift sprint   Space hop   Q phone   F get off", 28f, Anchors.Bottom, new Vector2(0, 180), new Vector2(1000, 40), HudStyle.Muted);
+        HudStyle.Label(riding, "RideKeys", "W pedal   S brake   A/D steer   Shift sprint   Space hop   Q phone   F get off", 28f, Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1000, 40), HudStyle.Muted);
         riding.sceneObject.SetActive(false);
         gc.BikeCanvas = riding.sceneObject;
         return exit;
@@ -66,7 +66,7 @@ internal static class GameplayControls
         hand.promptLabel = prompt;
         promptChip.sceneObject.AddComponent<PromptChip>().label = prompt;
         HudStyle.Label(onFoot, "WalkKeys", "W A S D walk   Mouse look   Shift run   E use, take, put   F get on the bicycle", 28f,
-            Anchors.Bottom, new Vector2(0, 180), new Vector2(1200, 40), HudStyle.Muted);
+            Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1200, 40), HudStyle.Muted);
         gc.FPECanvas = onFoot.sceneObject;
 
         var touch = UiBuilder.Group(canvas, "PlayerUIControlles");

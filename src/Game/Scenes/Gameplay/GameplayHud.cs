@@ -95,16 +95,20 @@ internal static class GameplayHud
         timer.timerText = text;
     }
 
+    /// <summary>Height of the hint badge's bottom edge over the screen's, in reference pixels.</summary>
+    public const float BadgeLift = 150f;
+
     private static void BuildBadge(Canvas canvas, GamePlayController gc)
     {
-        var badge = UiBuilder.Panel(canvas, "TutorialBadge", HudStyle.Chip, 26f).At(Anchors.Bottom, new Vector2(0, 40), new Vector2(860, 120));
+        // Above the banner advert, which takes the bottom middle of the screen during the day.
+        var badge = UiBuilder.Panel(canvas, "TutorialBadge", HudStyle.Chip, 26f).At(Anchors.Bottom, new Vector2(0, BadgeLift), new Vector2(860, 120));
         badge.sceneObject.AddComponent<CanvasGroup>();
         UiBuilder.Image(badge, "Bulb", Sprites.Circle, HudStyle.Accent).At(Anchors.Left, new Vector2(26, 0), new Vector2(56, 56));
         var text = HudStyle.Label(badge, "HintText", "", 34f, Anchors.Left, new Vector2(104, 0), new Vector2(730, 110), align: TextAnchor.MiddleLeft);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 22f;
         var animator = badge.sceneObject.AddComponent<Animator>();
-        animator.AddState(AnimatorState.Slide("TutorialBadgeINAnim", new Vector3(0, -80, 0), new Vector3(0, 40, 0), 0.4f)
+        animator.AddState(AnimatorState.Slide("TutorialBadgeINAnim", new Vector3(0, BadgeLift - 120, 0), new Vector3(0, BadgeLift, 0), 0.4f)
             .With(AnimationTrack.Alpha(0f, 1f)));
         badge.sceneObject.SetActive(false);
         gc.TutorialBadge = badge.sceneObject;
