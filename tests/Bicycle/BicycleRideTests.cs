@@ -2,6 +2,8 @@ using System.Numerics;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
+using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Scenes.City;
 using Xunit;
 
 namespace PedalCourier.Tests.Bicycle;
@@ -186,5 +188,32 @@ public class BicycleRideTests
             return w.Bike.transform.position;
         }
         Assert.Equal(Ride(), Ride());
+    }
+    [Theory]
+    [InlineData(1f)]  // from a standstill near the kerb
+    [InlineData(4f)]
+    [InlineData(10f)] // at full riding speed
+    public void RidingStraightAtTheTownsKerb_RollsUpOntoThePavement_AndRidesOn(float approach)
+    {
+        const float half = 10f;
+        float face = 6f + approach;
+        using var w = new BicycleTestWorld(extra: s =>
+        {
+            var block = s.CreateObject("Block").transform;
+            block.position = new Vector3(0, 0, face + half);
+            var slab = Shapes.Box(s, block, "Pavement", new Vector3(0, CityLayout.KerbHeight / 2f, 0), new Vector3(2 * half, CityLayout.KerbHeight, 2 * half), Palette.Pavement);
+            slab.AddComponent<BoxCollider>();
+            CityBuilder.BuildKerbRamps(s, block, half, o => { o.AddComponent<BoxCollider>(); return o; });
+        });
+        var c = w.Controller;
+        w.Hold(BicycleController.ForwardButton);
+        while (w.Bike.transform.position.Z < face + 3f && w.Clock.Seconds < 20) w.Step();
+
+        Assert.True(w.Bike.transform.position.Z >= face + 3f, $"stopped at z {w.Bike.transform.position.Z:0.00}");
+        w.Seconds(1f);
+        float yaw = w.Bike.transform.eulerAngles.Y;
+        Assert.True(yaw < 15f || yaw > 345f, $"the bicycle turned to {yaw:0} degrees");
+        Assert.InRange(c.rPhysicsWheel.transform.position.Y, CityLayout.KerbHeight + c.rPhysicsWheel.GetComponent<SphereCollider>()!.radius - 0.03f, 0.8f);
+        Assert.True(c.rb.velocity.Z > 1f, $"not riding on: velocity {c.rb.velocity}");
     }
 }

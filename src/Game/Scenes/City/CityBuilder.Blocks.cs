@@ -17,6 +17,7 @@ public sealed partial class CityBuilder
         block.position = centre;
         float slab = BlockSize + 2 * PavementWidth;
         Solid(Shapes.Box(_scene, block, "Pavement", new Vector3(0, KerbHeight / 2f, 0), new Vector3(slab, KerbHeight, slab), Palette.Pavement));
+        BuildKerbRamps(_scene, block, slab / 2f, Solid);
         Shapes.Box(_scene, block, "Lawn", new Vector3(0, KerbHeight + 0.01f, 0), new Vector3(BlockSize, 0.02f, BlockSize),
             IsPark(bx, bz) ? Palette.Grass : Hedge);
 
@@ -28,6 +29,32 @@ public sealed partial class CityBuilder
                         ?? (Home.BlockX == bx && Home.BlockZ == bz && Home.Facing == side ? Home : null);
             BuildRow(block, side, place);
             BuildStreetTree(block, side, place);
+        }
+    }
+
+    /// <summary>How far the bevelled kerb reaches out into the road.</summary>
+    public const float KerbRampRun = 0.35f;
+
+    /// <summary>
+    /// A bevel along each pavement edge, so a wheel rolls up the kerb: against a square edge the
+    /// bicycle at riding speed stopped dead or went over the handlebars.
+    /// </summary>
+    internal static void BuildKerbRamps(Scene scene, Transform block, float half, Func<SceneObject, SceneObject> solid)
+    {
+        const float thickness = 0.12f;
+        float slope = MathF.Atan2(KerbHeight, KerbRampRun);
+        float length = MathF.Sqrt(KerbRampRun * KerbRampRun + KerbHeight * KerbHeight);
+        // The top face runs from the pavement's edge at kerb height down to the road; the box
+        // hangs below it. Each ramp runs past the corners so that neighbouring ones overlap there.
+        float outward = half + KerbRampRun / 2f - thickness / 2f * MathF.Sin(slope);
+        float up = KerbHeight / 2f - thickness / 2f * MathF.Cos(slope);
+        var size = new Vector3(length, thickness, 2f * (half + KerbRampRun));
+        foreach (float yaw in new[] { 0f, 90f, 180f, -90f })
+        {
+            // Its local x points outwards and down the slope.
+            var heading = MathX.Euler(0, yaw, 0);
+            var at = Vector3.Transform(Vector3.UnitX, heading) * outward + new Vector3(0, up, 0);
+            solid(Shapes.Box(scene, block, "KerbRamp", at, size, Palette.Pavement, new Vector3(0, yaw, -slope * MathX.Rad2Deg)));
         }
     }
 
