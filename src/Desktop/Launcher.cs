@@ -1,4 +1,5 @@
 using PedalCourier.Desktop.Audio;
+using PedalCourier.Desktop.Diagnostics;
 using PedalCourier.Desktop.Settings;
 using PedalCourier.Desktop.Ui;
 using PedalCourier.Desktop.Window;
@@ -28,7 +29,10 @@ public static class Launcher
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
 
         string dataDir = options.DataDir ?? SavedProgressLocation.DefaultDataDirectory();
+        // Declared first so that it outlives the store's last flush on the way out.
+        using var journal = FlushJournal.FromEnvironment();
         using var opened = SqliteSavedProgressStore.Open(dataDir, line => Console.Error.WriteLine($"[warning] {line}"));
+        if (journal is not null && opened.Store is SqliteSavedProgressStore file) file.FlushWitness = journal;
         try
         {
             return options.Headless ? RunHeadless(options, opened, dataDir) : RunWindow(options, opened, dataDir);

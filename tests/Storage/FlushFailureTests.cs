@@ -39,6 +39,42 @@ public sealed class FlushFailureTests : IDisposable
         Assert.Equal("right", reader.GetString("Touch"));
     }
 
+    private sealed class Witness : IFlushWitness
+    {
+        public List<string> Seen { get; } = [];
+        public void Committing(int sequence, IReadOnlyList<SavedChange> changes) =>
+            Seen.Add($"{sequence} committing " + string.Join(",", changes.OrderBy(c => c.Key).Select(c => $"{c.Key}={c.Kind}:{c.Value}")));
+        public void Committed(int sequence) => Seen.Add($"{sequence} committed");
+    }
+
+    [Fact]
+    public void TheFlushWitness_HearsEachCommitBeforeAndAfter_AndAFailedOneOnlyBefore()
+    {
+        using var store = directory.OpenClean();
+        var witness = new Witness();
+        store.FlushWitness = witness;
+        store.SetInt("Cash", 100);
+        store.SetFloat("Volume", 0.1f);
+        store.Flush();
+        store.Flush(); // nothing pending: nothing to tell
+        using (StoreLocks.HoldWriteLock(directory.DatabasePath))
+        {
+            store.SetString("Touch", "right");
+            store.Flush();
+        }
+        store.DeleteKey("Cash");
+        store.Flush();
+
+        Assert.Equal(
+        [
+            "1 committing Cash=int:100,Volume=float:0.1",
+            "1 committed",
+            "2 committing Touch=string:right",
+            "3 committing Cash=:,Touch=string:right",
+            "3 committed",
+        ], witness.Seen);
+    }
+
     [Fact]
     public void WriteAfterDispose_Throws()
     {

@@ -19,6 +19,10 @@ public sealed partial class SqliteSavedProgressStore : ISavedProgressStore, IDis
 
     private bool lastFlushFailed;
     private bool disposed;
+    private int flushSequence;
+
+    /// <summary>Told about each flush's changes before and after they are committed; for durability tests.</summary>
+    public IFlushWitness? FlushWitness { get; set; }
 
     private SqliteSavedProgressStore(ProgressDatabase database, SavedValueTable values, Action<string> log)
     {
@@ -76,6 +80,13 @@ public sealed partial class SqliteSavedProgressStore : ISavedProgressStore, IDis
             return;
         }
 
+        int sequence = 0;
+        if (FlushWitness is { } witness)
+        {
+            sequence = ++flushSequence;
+            witness.Committing(sequence, Describe(pending));
+        }
+
         try
         {
             database.Commit(pending);
@@ -94,11 +105,28 @@ public sealed partial class SqliteSavedProgressStore : ISavedProgressStore, IDis
         }
 
         pending.Clear();
+        FlushWitness?.Committed(sequence);
         if (lastFlushFailed)
         {
             log($"Saved progress was written to '{DatabasePath}' again after earlier failures.");
             lastFlushFailed = false;
         }
+    }
+
+    private static List<SavedChange> Describe(Dictionary<string, SavedValue?> changes)
+    {
+        var list = new List<SavedChange>(changes.Count);
+        foreach (var (key, value) in changes)
+        {
+            list.Add(value switch
+            {
+                null => new SavedChange(key, null, null),
+                { Kind: SavedValueKind.Int } v => new SavedChange(key, "int", v.IntValue.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                { Kind: SavedValueKind.Float } v => new SavedChange(key, "float", v.FloatValue.ToString("R", System.Globalization.CultureInfo.InvariantCulture)),
+                { } v => new SavedChange(key, "string", v.StringValue),
+            });
+        }
+        return list;
     }
 
     /// <summary>Flushes what is pending, then closes the file.</summary>
