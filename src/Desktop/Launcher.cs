@@ -91,6 +91,7 @@ public static class Launcher
             var layers = new List<IScreenLayer> { new UiPainter(), new HapticsCue(), new ScreenshotKey(dataDir), new LiveWindowSettings() };
             if (options.Seconds is { } seconds) layers.Add(new QuitAfterGameSeconds(seconds));
             if (StartupTrace.Enabled) layers.Add(new StartupTrace());
+            if (Diagnostics.FrameStats.FromEnvironment() is { } frameStats) layers.Add(frameStats);
             var windowOptions = DesktopSettings.Apply(new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotPath,
