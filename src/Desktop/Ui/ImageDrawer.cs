@@ -79,10 +79,11 @@ internal sealed class ImageDrawer
         float kx = MathF.Min(1f, dest.Width / MathF.Max(1e-3f, destBorder.X + destBorder.Z));
         float ky = MathF.Min(1f, dest.Height / MathF.Max(1e-3f, destBorder.Y + destBorder.W));
         float l = destBorder.X * kx, r = destBorder.Z * kx, b = destBorder.Y * ky, t = destBorder.W * ky;
-        float[] dx = { dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width };
-        float[] dy = { dest.Y, dest.Y + t, dest.Y + dest.Height - b, dest.Y + dest.Height };
-        float[] sx = { 0, srcBorder.X, tex.Width - srcBorder.Z, tex.Width };
-        float[] sy = { 0, srcBorder.W, tex.Height - srcBorder.Y, tex.Height };
+        // On the stack: every rounded panel and button comes through here every frame.
+        Span<float> dx = stackalloc float[] { dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width };
+        Span<float> dy = stackalloc float[] { dest.Y, dest.Y + t, dest.Y + dest.Height - b, dest.Y + dest.Height };
+        Span<float> sx = stackalloc float[] { 0, srcBorder.X, tex.Width - srcBorder.Z, tex.Width };
+        Span<float> sy = stackalloc float[] { 0, srcBorder.W, tex.Height - srcBorder.Y, tex.Height };
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {
