@@ -11,6 +11,8 @@ namespace PedalCourier.Desktop.Ui;
 internal static class RadialFill
 {
     private const int StepsPerTurn = 72;
+    /// <summary>A whole turn's steps, both ends, and the four corners.</summary>
+    private const int MaxAngles = StepsPerTurn + 1 + 4;
 
     public static void Draw(Rectangle r, float fill, int origin, bool clockwise, uint textureId, Color color)
     {
@@ -21,16 +23,20 @@ internal static class RadialFill
         float sweep = fill * MathF.Tau;
         float dir = clockwise ? 1f : -1f;
 
-        var angles = new List<float>();
-        int steps = Math.Max(2, (int)MathF.Ceiling(fill * StepsPerTurn));
-        for (int k = 0; k <= steps; k++) angles.Add(sweep * k / steps);
+        // On the stack: a countdown ring is swept anew every frame.
+        Span<float> buffer = stackalloc float[MaxAngles];
+        int steps = Math.Clamp((int)MathF.Ceiling(fill * StepsPerTurn), 2, StepsPerTurn);
+        int count = 0;
+        for (int k = 0; k <= steps; k++) buffer[count++] = sweep * k / steps;
         // The corners must be on the outline exactly, or the fan cuts them off.
-        foreach (var corner in new[] { new Vector2(hw, hh), new Vector2(-hw, hh), new Vector2(hw, -hh), new Vector2(-hw, -hh) })
+        for (int c = 0; c < 4; c++)
         {
+            var corner = new Vector2((c & 1) == 0 ? hw : -hw, c < 2 ? hh : -hh);
             float a = MathF.Atan2(dir * (start.X * corner.Y - start.Y * corner.X), Vector2.Dot(start, corner));
             if (a < 0) a += MathF.Tau;
-            if (a < sweep) angles.Add(a);
+            if (a < sweep) buffer[count++] = a;
         }
+        var angles = buffer[..count];
         angles.Sort();
 
         // rlgl keeps one mode and texture per queued draw, and a mode change resets the texture:
@@ -40,7 +46,7 @@ internal static class RadialFill
         Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = Outline(centre, start, angles[0] * dir, hw, hh);
-        for (int i = 1; i < angles.Count; i++)
+        for (int i = 1; i < angles.Length; i++)
         {
             var next = Outline(centre, start, angles[i] * dir, hw, hh);
             Vertex(centre, r); Vertex(prev, r); Vertex(next, r);
