@@ -34,9 +34,13 @@ public abstract class Selectable : Component
     public bool IsInteractable()
     {
         if (!interactable) return false;
+        // Indexed: every tinted graphic asks this every frame, and an interface enumerator would be garbage.
         for (var t = transform; t is not null; t = t.parent)
-            foreach (var c in t.sceneObject.components)
-                if (c is CanvasGroup g && g.enabled && !g.interactable) return false;
+        {
+            var components = t.sceneObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup g && g.enabled && !g.interactable) return false;
+        }
         return true;
     }
 

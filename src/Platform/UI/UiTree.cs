@@ -53,9 +53,13 @@ public static class UiTree
     /// <summary>True when some canvas group at or above the object stops pointer hits.</summary>
     public static bool IsBlockedByGroup(SceneObject obj)
     {
+        // Indexed: the pointer asks this every frame, and an interface enumerator would be garbage.
         for (var t = obj.transform; t is not null; t = t.parent)
-            foreach (var c in t.sceneObject.components)
-                if (c is CanvasGroup g && g.enabled && !g.blocksRaycasts) return true;
+        {
+            var components = t.sceneObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup g && g.enabled && !g.blocksRaycasts) return true;
+        }
         return false;
     }
 }
