@@ -96,9 +96,18 @@ public sealed partial class GamePlayController
             yield break;
         }
         float remaining = duration;
+        int shownSeconds = 0;
+        string? shown = null;
         while (remaining > 0f)
         {
-            SetNextOfferText(string.Format(CultureInfo.InvariantCulture, NextOfferTextFormat, (int)MathF.Ceiling(remaining)));
+            // The text changes once a second; formatting it every frame would only make garbage.
+            int seconds = (int)MathF.Ceiling(remaining);
+            if (shown is null || seconds != shownSeconds)
+            {
+                shownSeconds = seconds;
+                shown = string.Format(CultureInfo.InvariantCulture, NextOfferTextFormat, seconds);
+            }
+            SetNextOfferText(shown);
             yield return null;
             remaining -= Time.unscaledDeltaTime;
         }
