@@ -1,6 +1,7 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Offers;
+using PedalCourier.Platform;
 using PedalCourier.Tests.Day;
 
 namespace PedalCourier.Tests.Offers;
@@ -188,5 +189,28 @@ public class InDayOfferTests
         Assert.Equal(1, scene.Engine.Log.Recent.Count(l => l.Text ==
             "RewardOfferManager instance not found. Add RewardOfferManager to the scene and assign the popup references."));
         Assert.Empty(scene.Events("reward_offer_shown"));
+    }
+    [Fact]
+    public void PausingWhileAnOfferIsShowing_CoversTheOffer_WhichCanBeAnsweredAfterResuming()
+    {
+        using var day = OfferDay.WithoutCooldown();
+        day.RunToDayStartOffer();
+        Assert.True(day.Showing);
+        var engine = day.Scene.Engine;
+
+        engine.Input.TapKey(Key.Escape);
+        day.Scene.Frame();
+        var pause = day.Scene.Popup(GamePlayController.PausePopup)!;
+        Assert.True(day.Scene.IsShowing(pause));
+        // The mouse meets the pause panel, not the offer it covers.
+        var hit = engine.Ui.Raycast(day.Popup.declineButton!.rectTransform.screenRect.center);
+        Assert.True(hit is { } h && h.graphic.transform.IsChildOf(pause.transform), "the offer is still on top of the pause panel");
+
+        engine.Input.TapKey(Key.Escape);
+        day.Scene.Frame();
+        Assert.True(day.Showing);
+        day.Decline();
+        day.Scene.RunReal(0.5);
+        Assert.False(day.Showing);
     }
 }

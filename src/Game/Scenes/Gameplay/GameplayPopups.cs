@@ -11,10 +11,16 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayPopups
 {
+    /// <summary>
+    /// Above the reward offer popup: pausing while an offer is up covers the offer, which waits
+    /// behind the pause panel and can be answered after resuming.
+    /// </summary>
+    public const int SortingOrder = Offers.OfferPopupBuilder.CanvasSortingOrder + 10;
+
     /// <summary>Builds the panels into the controller; returns the pause panel's resume button for the keys.</summary>
     public static Button Build(Scene scene, GamePlayController gc)
     {
-        var canvas = UiBuilder.Canvas(scene, "PopupsCanvas", sortingOrder: 10);
+        var canvas = UiBuilder.Canvas(scene, "PopupsCanvas", sortingOrder: SortingOrder);
         var popups = new SceneObject?[9];
         popups[0] = HelpPanel(canvas, gc, "ControlsPopup", "Controls",
             "Riding:  W pedal,  S brake,  A / D steer,  F get off.\nOn foot:  W A S D walk,  mouse look,  E use,  F get on.\n"

@@ -11,7 +11,7 @@ internal static class LoadingScreens
 {
     public static void Build(Scene scene, GamePlayController gc)
     {
-        var canvas = UiBuilder.Canvas(scene, "LoadingCanvas", sortingOrder: 20);
+        var canvas = UiBuilder.Canvas(scene, "LoadingCanvas", sortingOrder: GameplayPopups.SortingOrder + 10);
         gc.Loading = Screen(canvas, "Loading", withAdvert: false);
         gc.LoadingAd = Screen(canvas, "LoadingAd", withAdvert: true);
 
