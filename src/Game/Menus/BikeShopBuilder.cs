@@ -10,6 +10,12 @@ namespace PedalCourier.Game.Menus;
 /// <summary>Builds the bike shop's interface on a canvas and wires it to a <see cref="BikeSelectionManager"/>.</summary>
 public static class BikeShopBuilder
 {
+    /// <summary>
+    /// Bottom edge of the shop's lowest row, in canvas units: clear of the advert banner along the
+    /// bottom of the screen, which is drawn over the game and takes the clicks that land on it.
+    /// </summary>
+    public const float BottomRow = 150f;
+
     public static BikeSelectionManager Build(Canvas canvas, SceneObject[] bikes)
     {
         var scene = canvas.sceneObject.scene;
@@ -60,7 +66,7 @@ public static class BikeShopBuilder
 
     private static void BuildInfo(Canvas canvas, BikeInfoPanel info)
     {
-        var card = UiBuilder.Panel(canvas, "BikeInfo", MenuStyle.Chip, 28f).At(Anchors.BottomLeft, new Vector2(40, 40), new Vector2(640, 330));
+        var card = UiBuilder.Panel(canvas, "BikeInfo", MenuStyle.Chip, 28f).At(Anchors.BottomLeft, new Vector2(40, BottomRow), new Vector2(640, 330));
         info.nameText = UiBuilder.Label(card, "BikeName", "", 56f, Color.White, TextAnchor.MiddleLeft, bold: true)
             .At(Anchors.TopLeft, new Vector2(36, -24), new Vector2(580, 80));
         info.ownedText = UiBuilder.Label(card, "Owned", "", 32f, MenuStyle.Good, TextAnchor.MiddleRight, bold: true)
@@ -79,7 +85,7 @@ public static class BikeShopBuilder
 
     private static void BuildActions(Canvas canvas, BikeSelectionManager shop, BikeInfoPanel info)
     {
-        var price = UiBuilder.Panel(canvas, "ItemPriceBG", MenuStyle.Chip, 26f).At(Anchors.Bottom, new Vector2(0, 190), new Vector2(360, 96));
+        var price = UiBuilder.Panel(canvas, "ItemPriceBG", MenuStyle.Chip, 26f).At(Anchors.Bottom, new Vector2(0, BottomRow + 140), new Vector2(360, 96));
         // The badge's first child carries the price, as the shop expects.
         UiBuilder.Label(price, "Price", "", 50f, Color.FromHex("#F7C843"), TextAnchor.MiddleLeft, bold: true)
             .Span(Vector2.Zero, Vector2.One, new Vector2(110, 0), new Vector2(-20, 0));
@@ -94,11 +100,11 @@ public static class BikeShopBuilder
         MenuStyle.Button(confirm, "NoButton", "Not now", () => confirmPanel.SetActive(false), MenuStyle.Quiet, Anchors.Bottom, new Vector2(200, 50), new Vector2(340, 100));
 
         shop.buyButton = MenuStyle.Button(canvas, "BuyBtn", "Buy", () => { info.AskToBuy(); confirmPanel.SetActive(true); }, MenuStyle.Accent,
-            Anchors.Bottom, new Vector2(0, 50), new Vector2(460, 120), 50f);
+            Anchors.Bottom, new Vector2(0, BottomRow), new Vector2(460, 120), 50f);
         shop.SelectBtn = MenuStyle.Button(canvas, "SelectBtn", "Ride this bike", shop.BikeSelected, MenuStyle.Good,
-            Anchors.Bottom, new Vector2(0, 50), new Vector2(520, 120), 48f);
+            Anchors.Bottom, new Vector2(0, BottomRow), new Vector2(520, 120), 48f);
 
-        var notice = UiBuilder.Panel(canvas, "DayCompleteWarning", MenuStyle.Danger.WithAlpha(0.92f), 22f).At(Anchors.BottomRight, new Vector2(-40, 50), new Vector2(560, 120));
+        var notice = UiBuilder.Panel(canvas, "DayCompleteWarning", MenuStyle.Danger.WithAlpha(0.92f), 22f).At(Anchors.BottomRight, new Vector2(-40, BottomRow), new Vector2(560, 120));
         notice.raycastTarget = false;
         UiBuilder.Image(notice, "Lock", MenuSprites.Lock, Color.White).At(Anchors.Left, new Vector2(24, 0), new Vector2(60, 60));
         UiBuilder.Label(notice, "Text", "Finish your first working day to buy bikes.", 32f, Color.White, TextAnchor.MiddleLeft)

@@ -24,7 +24,12 @@ public sealed partial class AdsManager : Component
     public string bannerID = "banner-main";
     public BannerPosition bannerPosition = BannerPosition.BottomCenter;
     public string rectBannerID = "mrec-main";
-    public AdViewPosition RectBannerPosition = AdViewPosition.BottomCenter;
+    /// <summary>
+    /// Bottom left: the panels it comes up with (pause, day complete, day failed, a reward offer)
+    /// are centred cards with their buttons low in the middle, which a centred rectangle would
+    /// cover and take the clicks of.
+    /// </summary>
+    public AdViewPosition RectBannerPosition = AdViewPosition.BottomLeft;
     public string interstitialID = "interstitial-main";
     public string rewardedID = "rewarded-main";
     public string appOpenID = "app-open-main";
