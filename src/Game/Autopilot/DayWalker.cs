@@ -1,0 +1,149 @@
+using System.Numerics;
+using PedalCourier.Game.Day;
+using PedalCourier.Game.Scenes.City;
+using PedalCourier.Platform;
+using PedalCourier.Platform.FirstPerson;
+
+namespace PedalCourier.Game.Autopilot;
+
+/// <summary>
+/// The working day on foot: takes the seller's bag and stows it in the box (opening the lid when
+/// it is shut), takes the bag out again at the customer and puts it into their hands, walks up
+/// the path to the front door at the end of the day and ends it there, and otherwise goes back
+/// to the bicycle and gets on.
+/// </summary>
+public sealed class DayWalker(BotContext bot)
+{
+    /// <summary>Metres between the bicycle and a seller within which the rider has arrived there.</summary>
+    public const float AtPlaceMetres = 14f;
+
+    private readonly OnFootWalker _walker = new();
+    private int _homeLeg;
+    private double _lastF = double.NegativeInfinity;
+
+    /// <summary>Forgets the walk home (a new day).</summary>
+    public void Reset() => _homeLeg = 0;
+
+    public void Tick(GamePlayController day, DayRider rider)
+    {
+        if (FootView.Of(day.Player) is not { } me) return;
+        // With the on-foot interface away (a panel is on its way) the view does not follow the mouse.
+        if (!BotContext.Showing(day.FPECanvas)) { bot.Note("waiting on foot"); return; }
+        var hands = bot.Hands;
+        var box = day.ParkedBox;
+        var order = day.CurrentOrder;
+        var held = me.Hand.held;
+
+        if (held is not null && box is not null)
+        {
+            if (!GamePlayController.FoodBagInDeliveryBox) StowBag(me, box, order);
+            else HandOver(me);
+            return;
+        }
+        if (rider.Remounting) { BackOnTheBicycle(day, me, rider); return; }
+        if (GamePlayController.OrderAccepted && !GamePlayController.FoodBagInDeliveryBox && SellerBag(order) is { } bag
+            && Near(day, order!.Seller!.transform.position))
+        {
+            bot.Note("taking the bag from the seller");
+            if (_walker.WalkTo(hands, me, bag.transform.position, 1.1f, bot.Dt)) _walker.Use(hands, me, bag, bag.transform.position, bot.Now);
+            return;
+        }
+        if (GamePlayController.FoodBagInDeliveryBox && GamePlayController.CanDeliverFoodToCustomer && box is not null
+            && GamePlayController.DeliveryBoxFoodBag is { } inBox && EngineObject.IsAlive(inBox))
+        {
+            TakeFromBox(me, box, inBox);
+            return;
+        }
+        if (GamePlayController.CompleteAllOrders && DayRider.HomeTarget(day) is { } home && Near(day, home.position))
+        {
+            GoIndoors(day, me);
+            return;
+        }
+        BackOnTheBicycle(day, me, rider);
+    }
+
+    private void StowBag(FootView me, BicyclePickAndDropControlles box, CustomerData? order)
+    {
+        bot.Note("stowing the bag in the box");
+        var boxObject = box.VehicalDeliveyBag;
+        if (boxObject is null) return;
+        var at = boxObject.transform.position;
+        if (!_walker.WalkTo(bot.Hands, me, at, 1.2f, bot.Dt)) return;
+        var slot = order is null ? null : DayPanels.At(box.FoodBagPutBackPosition, order.deliverBoxNo)?.GetComponent<PutBackSlot>();
+        if (slot is not null && BotContext.Showing(slot.sceneObject) && slot.isArmed)
+            _walker.Use(bot.Hands, me, slot, slot.transform.position, bot.Now);
+        else if (box.Lid is { } lid && !BicyclePickAndDropControlles.DeliveryBoxLidOepn)
+            _walker.Use(bot.Hands, me, lid, lid.transform.position + new Vector3(0, -0.15f, 0), bot.Now);
+        else _walker.LookAt(bot.Hands, me, at);
+    }
+
+    private void TakeFromBox(FootView me, BicyclePickAndDropControlles box, SceneObject inBox)
+    {
+        bot.Note("taking the bag out of the box");
+        var at = inBox.transform.position;
+        if (!_walker.WalkTo(bot.Hands, me, at, 1.2f, bot.Dt)) return;
+        if (!BicyclePickAndDropControlles.DeliveryBoxLidOepn)
+        {
+            if (box.Lid is { } lid) _walker.Use(bot.Hands, me, lid, lid.transform.position + new Vector3(0, -0.15f, 0), bot.Now);
+            return;
+        }
+        if (inBox.GetComponent<PickUpObject>() is { } pick) _walker.Use(bot.Hands, me, pick, at, bot.Now);
+    }
+
+    private void HandOver(FootView me)
+    {
+        bot.Note("handing the bag over");
+        var slotObject = GamePlayController.CustommerShadowFoodBag;
+        if (!EngineObject.IsAlive(slotObject) || slotObject!.GetComponent<PutBackSlot>() is not { } slot) return;
+        var at = slotObject.transform.position;
+        if (_walker.WalkTo(bot.Hands, me, at, 1.1f, bot.Dt)) _walker.Use(bot.Hands, me, slot, at, bot.Now);
+    }
+
+    /// <summary>The kerb in front of the house, the pavement there, and the home point on the front path.</summary>
+    private static readonly Vector3[] HomeLegs =
+    [
+        CityLayout.Home.Kerbside,
+        CityLayout.Home.Standing,
+        CityLayout.Home.Door + CityLayout.Home.Outward * (CityLayout.BuildingSetback * 0.5f),
+    ];
+
+    /// <summary>Up the path to the front door: along the kerb to the front of the house, then straight in (clear of the sale sign).</summary>
+    private void GoIndoors(GamePlayController day, FootView me)
+    {
+        if (BotContext.Showing(day.LevelComplete_Btn))
+        {
+            bot.Note("ending the day");
+            bot.Clicker.Click("LevelComplete_Btn");
+            return;
+        }
+        bot.Note("walking to the front door");
+        if (_homeLeg >= HomeLegs.Length) _homeLeg = HomeLegs.Length - 1;
+        if (_walker.WalkTo(bot.Hands, me, HomeLegs[_homeLeg], 0.6f, bot.Dt) && _homeLeg < HomeLegs.Length - 1) _homeLeg++;
+    }
+
+    private void BackOnTheBicycle(GamePlayController day, FootView me, DayRider rider)
+    {
+        var parked = day.ParkedBicycle;
+        if (!BotContext.Showing(parked)) return;
+        bot.Note("walking back to the bicycle");
+        var at = parked!.transform.position;
+        if (!_walker.WalkTo(bot.Hands, me, at, 1.6f, bot.Dt)) return;
+        if (bot.Now - _lastF < 0.8) return;
+        _lastF = bot.Now;
+        bot.Hands.Tap(Key.F);
+        rider.Remounting = false;
+    }
+
+    /// <summary>The bag the seller holds out: after the seller first showed, only the current order's is left.</summary>
+    private static PickUpObject? SellerBag(CustomerData? order)
+    {
+        var seller = order?.Seller;
+        if (!EngineObject.IsAlive(seller) || !seller!.activeInHierarchy) return null;
+        var bag = seller.GetComponentInChildren<PickUpObject>();
+        return bag is not null && bag.canBeTaken ? bag : null;
+    }
+
+    /// <summary>The bicycle (where the rider got off) stands near <paramref name="place"/>.</summary>
+    private static bool Near(GamePlayController day, Vector3 place) =>
+        day.RiddenBicycle is { } ridden && Vector2.Distance(RoutePath.Flat(ridden.transform.position), RoutePath.Flat(place)) < AtPlaceMetres;
+}
