@@ -13,6 +13,10 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public string? DaysFile { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Days { get; init; }
+    public string? ReportPath { get; init; }
+    public int? Seed { get; init; }
 }
 
 /// <summary>Parses the command line; every mistake is reported with what was wrong.</summary>
@@ -30,6 +34,13 @@ public static class CommandLine
           --frames N          frames to render before the screenshot (default 30)
           --days-file FILE    play the days and orders in FILE (laid out as the game's days.json);
                               a file that cannot be used is reported and the built-in days are played
+          --autoplay          the autopilot plays a new game from the splash: menus, bike shop, then
+                              the working days in order (with --headless as fast as it can, else
+                              visibly in the window); progress is kept in memory unless --data-dir
+          --days N            with --autoplay: the days to play, 1 to 5 (default 5)
+          --report FILE       with --autoplay: write the days played to FILE as JSON, also when the
+                              run stops early
+          --seed N            with --autoplay: seed the autopilot's choices (default 1)
         """;
 
     public sealed class UsageException(string message) : Exception(message);
@@ -56,6 +67,10 @@ public static class CommandLine
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--frames" => o with { Frames = ParseInt(arg, Value(), 1, 100_000) },
                 "--days-file" => o with { DaysFile = Value() },
+                "--autoplay" => o with { Autoplay = true },
+                "--days" => o with { Days = ParseInt(arg, Value(), AutoplayMinDays, AutoplayMaxDays) },
+                "--report" => o with { ReportPath = Value() },
+                "--seed" => o with { Seed = ParseSeed(Value()) },
                 _ => throw new UsageException($"Unknown option '{arg}'."),
             };
         }
@@ -67,7 +82,24 @@ public static class CommandLine
             throw new UsageException("--data-dir needs a folder path.");
         if (o.DaysFile is { Length: 0 })
             throw new UsageException("--days-file needs a file path.");
+        CheckAutoplay(o);
         return o;
+    }
+
+    public const int AutoplayMinDays = 1, AutoplayMaxDays = 5;
+
+    private static void CheckAutoplay(LaunchOptions o)
+    {
+        if (!o.Autoplay)
+        {
+            string? alone = o.Days is not null ? "--days" : o.ReportPath is not null ? "--report" : o.Seed is not null ? "--seed" : null;
+            if (alone is not null) throw new UsageException($"{alone} only applies with --autoplay.");
+            return;
+        }
+        if (o.Scene is not null) throw new UsageException("--autoplay starts from the splash; it cannot be combined with --scene.");
+        if (o.Seconds is not null) throw new UsageException("--autoplay ends when its days are played; it cannot be combined with --seconds.");
+        if (o.ScreenshotPath is not null) throw new UsageException("--autoplay cannot be combined with --screenshot.");
+        if (o.ReportPath is { Length: 0 }) throw new UsageException("--report needs a file path.");
     }
 
     private static int ParseInt(string option, string text, int min, int max)
@@ -76,6 +108,10 @@ public static class CommandLine
             throw new UsageException($"{option} expects a whole number from {min} to {max}, got '{text}'.");
         return v;
     }
+
+    private static int ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v
+        : throw new UsageException($"--seed expects a whole number, got '{text}'.");
 
     private static int ParseScene(string text, IReadOnlyCollection<int> scenes)
     {

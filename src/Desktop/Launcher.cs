@@ -15,6 +15,9 @@ public static class Launcher
 {
     public const int ExitOk = 0, ExitCrash = 1, ExitUsage = 2;
 
+    /// <summary>--autoplay stopped before its days were played (the reason is on stderr).</summary>
+    public const int ExitAutoplayStopped = 6;
+
     public static int Run(string[] args)
     {
         LaunchOptions options;
@@ -31,11 +34,14 @@ public static class Launcher
         string dataDir = options.DataDir ?? SavedProgressLocation.DefaultDataDirectory();
         // Declared first so that it outlives the store's last flush on the way out.
         using var journal = FlushJournal.FromEnvironment();
-        using var opened = SqliteSavedProgressStore.Open(dataDir, line => Console.Error.WriteLine($"[warning] {line}"));
-        if (journal is not null && opened.Store is SqliteSavedProgressStore file) file.FlushWitness = journal;
+        // The autopilot plays a new game: it never touches the player's own progress unless told where to keep its own.
+        bool inMemory = options.Autoplay && options.DataDir is null;
+        using var opened = inMemory ? null : SqliteSavedProgressStore.Open(dataDir, line => Console.Error.WriteLine($"[warning] {line}"));
+        if (journal is not null && opened?.Store is SqliteSavedProgressStore file) file.FlushWitness = journal;
+        var saved = new Saved(opened?.Store ?? new InMemorySavedProgressStore(), opened?.RecoveryMessage, dataDir, KeepsFiles: !inMemory);
         try
         {
-            return options.Headless ? RunHeadless(options, opened, dataDir) : RunWindow(options, opened, dataDir);
+            return options.Headless ? RunHeadless(options, saved) : RunWindow(options, saved);
         }
         catch (Exception e)
         {
@@ -44,7 +50,10 @@ public static class Launcher
         }
     }
 
-    private static void Prepare(Engine engine, StoreOpenResult opened, LaunchOptions options, string dataDir, bool window)
+    /// <summary>Where the run keeps what it saves: the store, what opening it had to say, and whether files go in the data folder.</summary>
+    private sealed record Saved(ISavedProgressStore Store, string? RecoveryMessage, string DataDir, bool KeepsFiles);
+
+    private static void Prepare(Engine engine, Saved saved, LaunchOptions options, bool window)
     {
         engine.Log.Sink = line => Console.Error.WriteLine(line.Level switch
         {
@@ -52,17 +61,19 @@ public static class Launcher
             LogLevel.Warning => $"[warning] {line.Text}",
             _ => line.Text,
         });
-        if (opened.RecoveryMessage is { } notice) engine.Platform.startupNotice = notice;
+        if (saved.RecoveryMessage is { } notice) engine.Platform.startupNotice = notice;
         DesktopSettings.Load(engine, window);
         GameApp.Install(engine, DaysFileOption.Load(options.DaysFile, engine));
-        OfferServices.Install(engine, OfferServicesSetup.ForDesktop(dataDir, engine.Log.Warning));
+        var services = OfferServicesSetup.ForDesktop(saved.DataDir, engine.Log.Warning);
+        OfferServices.Install(engine, saved.KeepsFiles ? services : services with { AnalyticsFolder = null });
         engine.Scenes.LoadImmediately(options.Scene ?? 0);
     }
 
-    private static int RunHeadless(LaunchOptions options, StoreOpenResult opened, string dataDir)
+    private static int RunHeadless(LaunchOptions options, Saved saved)
     {
-        using var host = new HeadlessHost(opened.Store);
-        Prepare(host.Engine, opened, options, dataDir, window: false);
+        using var host = new HeadlessHost(saved.Store, options.Autoplay ? Autoplay.HeadlessFrameSeconds : HeadlessHost.DefaultFrameSeconds);
+        Prepare(host.Engine, saved, options, window: false);
+        if (options.Autoplay) return Autoplay.Start(host.Engine, options) is { } run ? run.RunHeadless(host) : ExitCrash;
         if (options.Seconds is { } seconds)
         {
             host.RunGameSeconds(seconds, maxRealSeconds: Math.Max(60, seconds * 100));
@@ -80,24 +91,30 @@ public static class Launcher
         return ExitOk;
     }
 
-    private static int RunWindow(LaunchOptions options, StoreOpenResult opened, string dataDir)
+    private static int RunWindow(LaunchOptions options, Saved saved)
     {
-        using var engine = new Engine(new SystemClock(), opened.Store);
-        Prepare(engine, opened, options, dataDir, window: true);
+        using var engine = new Engine(new SystemClock(), saved.Store);
+        Prepare(engine, saved, options, window: true);
+        var autoplay = options.Autoplay ? Autoplay.Start(engine, options) : null;
+        if (options.Autoplay && autoplay is null) return ExitCrash;
         var audio = RaylibAudioBackend.Create(engine.Log);
         engine.Audio.Backend = audio;
         try
         {
-            var layers = new List<IScreenLayer> { new UiPainter(), new HapticsCue(), new ScreenshotKey(dataDir), new LiveWindowSettings() };
+            var layers = new List<IScreenLayer> { new UiPainter(), new HapticsCue(), new ScreenshotKey(saved.DataDir), new LiveWindowSettings() };
             if (options.Seconds is { } seconds) layers.Add(new QuitAfterGameSeconds(seconds));
+            if (autoplay is not null) layers.Add(new AutoplayEnd(autoplay.Bot));
             if (StartupTrace.Enabled) layers.Add(new StartupTrace());
             if (Diagnostics.FrameStats.FromEnvironment() is { } frameStats) layers.Add(frameStats);
             var windowOptions = DesktopSettings.Apply(new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.ScreenshotPath is null ? 0 : options.Frames ?? WindowOptions.DefaultScreenshotFrame,
+                // The autopilot's hands are the only input: the keyboard and mouse would let go of its keys.
+                ReadDevices = autoplay is null,
             }, engine.Settings.Current);
-            return WindowHost.Run(engine, windowOptions, layers);
+            int code = WindowHost.Run(engine, windowOptions, layers);
+            return autoplay is null ? code : code != WindowHost.ExitOk ? code : autoplay.Finish("the window was closed");
         }
         finally
         {

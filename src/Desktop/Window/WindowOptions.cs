@@ -39,4 +39,7 @@ public sealed record WindowOptions
 
     /// <summary>Turns off 4x multisampling, which roughly halves the frame rate on software renderers.</summary>
     public bool MsaaOff { get; init; }
+
+    /// <summary>Reads the keyboard, mouse and gamepad into the game; off while something else (the autopilot) writes the input.</summary>
+    public bool ReadDevices { get; init; } = true;
 }

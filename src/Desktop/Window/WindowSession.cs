@@ -78,8 +78,11 @@ internal sealed class WindowSession : IDisposable
         _pause.PauseOnFocusLoss = settings.Current.PauseOnFocusLoss;
         _input.Remap = settings.ActiveRemap;
         _pause.Update(minimised, Raylib.IsWindowFocused());
-        if (_cursor.Update(_engine.Input.cursorLocked && _engine.HasFocus && !minimised)) _input.IgnoreMouseTravelAfterCapture();
-        _input.Poll(_engine.Input, _cursor.IsCaptured);
+        if (_options.ReadDevices)
+        {
+            if (_cursor.Update(_engine.Input.cursorLocked && _engine.HasFocus && !minimised)) _input.IgnoreMouseTravelAfterCapture();
+            _input.Poll(_engine.Input, _cursor.IsCaptured);
+        }
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (_input.WasPressed(Key.F11) || alt && (_input.WasPressed(Key.Enter) || _input.WasPressed(Key.KeypadEnter)))

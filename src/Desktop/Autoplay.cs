@@ -1,0 +1,92 @@
+using PedalCourier.Desktop.Window;
+using PedalCourier.Game.Autopilot;
+using PedalCourier.Platform;
+
+namespace PedalCourier.Desktop;
+
+/// <summary>
+/// The --autoplay run: the autopilot put into the started game, its report file kept up to date
+/// (after every day it writes down, and once more when the run ends), and the exit code and the
+/// line on stderr that say how it ended.
+/// </summary>
+internal sealed class Autoplay
+{
+    /// <summary>One physics step per frame: the autopilot reads and steers at the rate the bicycle moves.</summary>
+    public const double HeadlessFrameSeconds = 0.02;
+
+    private readonly string? _reportPath;
+    private readonly Autopilot _bot;
+
+    private Autoplay(Autopilot bot, string? reportPath)
+    {
+        _bot = bot;
+        _reportPath = reportPath;
+        bot.DayRecorded += _ => WriteReport();
+    }
+
+    public Autopilot Bot => _bot;
+
+    /// <summary>Installs the autopilot; false (with the reason on stderr) when the report file cannot be written.</summary>
+    public static Autoplay? Start(Engine engine, LaunchOptions options)
+    {
+        var bot = Autopilot.Install(engine, new AutopilotOptions
+        {
+            Days = options.Days ?? AutopilotOptions.MaxDays,
+            Seed = options.Seed ?? AutopilotOptions.DefaultSeed,
+            Trace = true,
+        });
+        var run = new Autoplay(bot, options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath));
+        // An empty report straight away: a path that cannot be written fails now, not after the days.
+        return run.WriteReport() ? run : null;
+    }
+
+    /// <summary>Steps a headless game as fast as the machine allows until the run ends.</summary>
+    public int RunHeadless(HeadlessHost host)
+    {
+        while (!_bot.Finished && !host.Engine.QuitRequested) host.Step();
+        return Finish(host.Engine.QuitRequested ? "the game quit" : null);
+    }
+
+    /// <summary>Ends the run (if the autopilot has not), writes the report and says how it went.</summary>
+    public int Finish(string? stoppedBecause)
+    {
+        if (!_bot.Finished) _bot.Stop(stoppedBecause ?? "stopped");
+        bool written = WriteReport();
+        int days = _bot.Days.Count(d => d.result == DayReport.Complete);
+        if (_bot.Succeeded)
+        {
+            Console.WriteLine($"Autoplay: {days} day{(days == 1 ? "" : "s")} played{(_reportPath is null ? "" : $"; report in '{_reportPath}'")}.");
+            return written ? Launcher.ExitOk : Launcher.ExitCrash;
+        }
+        Console.Error.WriteLine($"PedalCourier: autoplay stopped early: {_bot.StopReason} ({days} of {_bot.options.Days} days completed).");
+        return Launcher.ExitAutoplayStopped;
+    }
+
+    private bool WriteReport()
+    {
+        if (_reportPath is null) return true;
+        string json = DayReport.ToJson(_bot.Days);
+        string temp = _reportPath + ".part";
+        try
+        {
+            // Written beside and moved over, so a reader never sees half a report.
+            File.WriteAllText(temp, json);
+            File.Move(temp, _reportPath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"PedalCourier: cannot write the report to '{_reportPath}': {e.Message}");
+            try { File.Delete(temp); } catch (Exception) { /* nothing was written there */ }
+            return false;
+        }
+    }
+}
+
+/// <summary>In the window: closes it once the autopilot's run is over.</summary>
+internal sealed class AutoplayEnd(Autopilot bot) : IScreenLayer
+{
+    public void Load() { }
+    public void Draw(Engine engine) { if (bot.Finished) engine.Quit(); }
+    public void Dispose() { }
+}
