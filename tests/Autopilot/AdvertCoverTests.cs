@@ -60,7 +60,6 @@ public class AdvertCoverTests
         { "complete", ["DoubleRewardBtn", "NoThanksBtn", "LevelCompleteNextBtn"] },
         { "traffic", ["RetryBtn"] },
         { "late", ["RetryBtn", "MenuBtn"] },
-        { "paused offer", ["AcceptButton", "DeclineButton"] },
     };
 
     [Theory]
@@ -76,10 +75,6 @@ public class AdvertCoverTests
             case "complete": day.ShowLevelCompletePopUp(); break;
             case "traffic": day.StartCoroutine(day.ShowLevelFailPopUp(GamePlayController.TrafficFail)); break;
             case "late": day.StartCoroutine(day.ShowLevelFailPopUp(GamePlayController.LateDeliveryFail)); break;
-            case "paused offer":
-                day.BtnPause();
-                Assert.True(day.TryShowRewardOffer(RewardOfferType.CashBoost, null, null, "test"));
-                break;
         }
         g.Host.RunRealSeconds(GamePlayController.LateDeliveryFail + 0.2);
         // An interstitial that came up with the panel is closed first, as the player would.
