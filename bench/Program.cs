@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Running;
 using PedalCourier.Bench;
 
-// "startup" measures the window's time to first frame; anything else goes to BenchmarkDotNet.
+// "startup" measures the window's time to first frame, "autoplay" the autopilot's days headless;
+// anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args.Skip(1).ToArray());
+if (args.Length > 0 && args[0] == "autoplay") return AutoplayBench.Run(args.Skip(1).ToArray());
 BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBench).Assembly).Run(args);
 return 0;

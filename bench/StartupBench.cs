@@ -12,7 +12,7 @@ public static class StartupBench
     public static int Run(string[] args)
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 7;
-        string dll = Path.Combine(RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "PedalCourier.dll");
+        string dll = Path.Combine(BenchPaths.RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "PedalCourier.dll");
         if (!File.Exists(dll))
         {
             Console.Error.WriteLine($"Build the game first: dotnet build -c Release src/Desktop ({dll} is missing).");
@@ -42,12 +42,5 @@ public static class StartupBench
         times.Sort();
         Console.WriteLine($"median time to first frame: {times[times.Count / 2]:F0} ms over {times.Count} runs");
         return 0;
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PedalCourier.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? Directory.GetCurrentDirectory();
     }
 }
