@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace PedalCourier.Platform.Physics;
 
@@ -17,4 +18,11 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 absScale) =>
         new BoxShape(Extent(_size.X * absScale.X), Extent(_size.Y * absScale.Y), Extent(_size.Z * absScale.Z));
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 absScale)
+    {
+        if (shape is not BoxShape box) return false;
+        box.Size = new JVector(Extent(_size.X * absScale.X), Extent(_size.Y * absScale.Y), Extent(_size.Z * absScale.Z));
+        return true;
+    }
 }

@@ -41,6 +41,25 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 absScale)
     {
+        var (r, straight) = SizeAt(absScale);
+        // A capsule shorter than its two caps is a sphere.
+        return straight < 1e-4f ? new SphereShape(r) : new CapsuleShape(r, straight);
+    }
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 absScale)
+    {
+        var (r, straight) = SizeAt(absScale);
+        switch (shape)
+        {
+            case SphereShape sphere when straight < 1e-4f: sphere.Radius = r; return true;
+            case CapsuleShape capsule when straight >= 1e-4f: capsule.Radius = r; capsule.Length = straight; return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>The radius and the length between the caps' centres at a world scale.</summary>
+    private (float radius, float straight) SizeAt(Vector3 absScale)
+    {
         float along = _direction switch { 0 => absScale.X, 2 => absScale.Z, _ => absScale.Y };
         float across = _direction switch
         {
@@ -49,8 +68,6 @@ public sealed class CapsuleCollider : Collider
             _ => MathF.Max(absScale.X, absScale.Z),
         };
         float r = Extent(_radius * across);
-        // A capsule shorter than its two caps is a sphere.
-        float straight = MathF.Max(0f, MathF.Abs(_height * along) - 2f * r);
-        return straight < 1e-4f ? new SphereShape(r) : new CapsuleShape(r, straight);
+        return (r, MathF.Max(0f, MathF.Abs(_height * along) - 2f * r));
     }
 }

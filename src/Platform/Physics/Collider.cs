@@ -63,6 +63,13 @@ public abstract class Collider : Component
     /// <summary>The shape at the given world scale, centred on the origin, along its local axes.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 absScale);
 
+    /// <summary>
+    /// Gives the built shape its size at a new world scale in place, and says whether it could: a
+    /// pulsing or growing object then keeps its shape, contacts and place in its body instead of a
+    /// new shape every step. False when the new size needs a different kind of shape.
+    /// </summary>
+    internal virtual bool Resize(RigidBodyShape shape, Vector3 absScale) => false;
+
     /// <summary>Turns the Jitter shape (whose axis is local y) onto this collider's axis.</summary>
     internal virtual Quaternion shapeRotation => Quaternion.Identity;
 

@@ -22,4 +22,12 @@ public sealed class CylinderCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 absScale) =>
         new CylinderShape(Extent(_height * absScale.Y), Extent(_radius * MathF.Max(absScale.X, absScale.Z)));
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 absScale)
+    {
+        if (shape is not CylinderShape cylinder) return false;
+        cylinder.Height = Extent(_height * absScale.Y);
+        cylinder.Radius = Extent(_radius * MathF.Max(absScale.X, absScale.Z));
+        return true;
+    }
 }

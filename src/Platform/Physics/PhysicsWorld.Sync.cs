@@ -47,7 +47,11 @@ public sealed partial class PhysicsWorld
             c.syncedVersion = c.transform.version;
             // Moved under a body (re-parented): it becomes one of its shapes.
             if (FindOwner(c) is not null) { _dirtyColliders.Add(c); continue; }
-            if (c.transform.lossyScale != c.builtScale) { Rebuild(c, null); continue; }
+            if (c.transform.lossyScale != c.builtScale)
+            {
+                if (!Resize(c)) { Rebuild(c, null); continue; }
+                c.shape!.Place(c.center * c.builtScale, c.shapeRotation, Vector3.Zero);
+            }
             sb.Position = c.transform.position.ToJ();
             sb.Orientation = c.transform.rotation.ToJ();
         }
@@ -63,17 +67,33 @@ public sealed partial class PhysicsWorld
             if (c.transform.version == c.syncedVersion || ReferenceEquals(c.sceneObject, rb.sceneObject)) continue;
             c.syncedVersion = c.transform.version;
             if (!ReferenceEquals(FindOwner(c), rb)) { _dirtyColliders.Add(c); continue; }
-            if (c.transform.lossyScale != c.builtScale) { _dirtyColliders.Add(c); c.geometryDirty = true; continue; }
+            bool resized = false;
+            if (c.transform.lossyScale != c.builtScale)
+            {
+                if (!Resize(c)) { _dirtyColliders.Add(c); c.geometryDirty = true; continue; }
+                resized = true;
+                // A solid shape's size is in the body's mass; a trigger's is not.
+                if (!c.isTrigger) rb.shapesDirty = true;
+            }
             var (pos, rot) = PoseInBody(c, rb);
             var local = c.center * c.builtScale;
             var shapePos = pos + Vector3.Transform(local, rot);
             var shapeRot = rot * c.shapeRotation;
             var shape = c.shape!;
-            if (Vector3.DistanceSquared(shapePos, shape.LocalPosition) < 1e-10f && MathF.Abs(Quaternion.Dot(shapeRot, shape.LocalRotation)) > 0.999999f) continue;
+            if (!resized && Vector3.DistanceSquared(shapePos, shape.LocalPosition) < 1e-10f && MathF.Abs(Quaternion.Dot(shapeRot, shape.LocalRotation)) > 0.999999f) continue;
             shape.Place(shapePos, shapeRot, rb.appliedCenterOfMass);
         }
         // Rescaled or re-parented children are rebuilt now, before the body's mass is used.
         if (_dirtyColliders.Count > 0) Resolve();
+    }
+
+    /// <summary>Sizes the collider's shape to its object's scale now, when its kind of shape allows.</summary>
+    private static bool Resize(Collider c)
+    {
+        var scale = c.transform.lossyScale;
+        if (c.shape is null || !c.Resize(c.shape.OriginalShape, Vector3.Abs(scale))) return false;
+        c.builtScale = scale;
+        return true;
     }
 
     private static void DriveKinematic(Rigidbody rb, Jitter2.Dynamics.RigidBody b, float dt)

@@ -14,6 +14,14 @@ public sealed class SphereCollider : Collider
         set { if (_radius != value) { _radius = value; GeometryChanged(); } }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 absScale) =>
-        new SphereShape(Extent(_radius * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z))));
+    internal override RigidBodyShape CreateShape(Vector3 absScale) => new SphereShape(RadiusAt(absScale));
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 absScale)
+    {
+        if (shape is not SphereShape sphere) return false;
+        sphere.Radius = RadiusAt(absScale);
+        return true;
+    }
+
+    private float RadiusAt(Vector3 absScale) => Extent(_radius * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)));
 }
