@@ -60,6 +60,7 @@ public sealed class SceneObject : EngineObject
         component.name = name;
         component.callbacks = ComponentCallbacks.For(component.GetType());
         _components.Add(component);
+        if (component is Camera camera) engine.RegisterCamera(camera);
         engine.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -128,6 +129,7 @@ public sealed class SceneObject : EngineObject
     {
         c.callbacks = ComponentCallbacks.For(c.GetType());
         _components.Add(c);
+        if (c is Camera camera) engine.RegisterCamera(camera);
     }
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;

@@ -21,11 +21,5 @@ public sealed class Camera : Component
         CameraProjection.WorldToScreen(this, world, engine.Screen.width, engine.Screen.height, out screenPoint);
 
     /// <summary>The camera that draws the frame: enabled, active, highest depth.</summary>
-    public static Camera? Main(Engine engine)
-    {
-        Camera? best = null;
-        foreach (var cam in engine.FindObjectsOfType<Camera>())
-            if (cam.isActiveAndEnabled && (best is null || cam.depth > best.depth)) best = cam;
-        return best;
-    }
+    public static Camera? Main(Engine engine) => engine.DrawingCamera();
 }

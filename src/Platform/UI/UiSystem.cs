@@ -42,9 +42,7 @@ public sealed partial class UiSystem
         {
             int frame = _engine.Time.frameCount;
             if (_cameraFrame == frame && (_frameCamera is null || _frameCamera.isActiveAndEnabled)) return _frameCamera;
-            _frameCamera = null;
-            foreach (var cam in _engine.FindObjectsOfType<Camera>())
-                if (cam.isActiveAndEnabled && (_frameCamera is null || cam.depth > _frameCamera.depth)) _frameCamera = cam;
+            _frameCamera = _engine.DrawingCamera();
             _cameraFrame = frame;
             return _frameCamera;
         }
