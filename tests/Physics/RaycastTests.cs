@@ -112,6 +112,38 @@ public class RaycastTests
     }
 
     [Theory]
+    [InlineData("self", 7.5f)]
+    [InlineData("parent", 7.5f)]
+    [InlineData("reparent", 7.5f)]
+    [InlineData("scale", 4f)]
+    public void Queries_SeeAStaticColliderMoved_AfterManyQueriesWithNothingMoving(string how, float expected)
+    {
+        using var w = new PhysicsTestWorld();
+        var holder = w.Create("Holder", Vector3.Zero);
+        var other = w.Create("Other", new Vector3(0, 0, 3f));
+        var box = Box(w, "Box", 5f, 0);
+        box.transform.SetParent(holder.transform, worldPositionStays: true);
+        w.Step();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(w.Physics.Raycast(Origin, Vector3.UnitZ, out var before));
+            Assert.Equal(4.5f, before.distance, 3);
+        }
+        switch (how)
+        {
+            case "self": box.transform.position = new Vector3(0, 1, 8f); break;
+            case "parent": holder.transform.position = new Vector3(0, 0, 3f); break;
+            case "reparent": box.transform.SetParent(other.transform, worldPositionStays: false); box.transform.localPosition = new Vector3(0, 1, 5f); break;
+            case "scale": box.transform.localScale = new Vector3(1, 1, 2f); break;
+        }
+        Assert.True(w.Physics.Raycast(Origin, Vector3.UnitZ, out var hit));
+        Assert.Equal(expected, hit.distance, 3);
+        w.Step();
+        Assert.True(w.Physics.Raycast(Origin, Vector3.UnitZ, out hit));
+        Assert.Equal(expected, hit.distance, 3);
+    }
+
+    [Theory]
     [InlineData(QueryTriggers.Include, new[] { "Hidden", "Zone" })]
     [InlineData(QueryTriggers.Ignore, new[] { "Hidden" })]
     public void OverlapSphere_FindsTheCollidersItTouches(QueryTriggers triggers, string[] expected)

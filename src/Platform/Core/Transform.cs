@@ -146,10 +146,18 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        // One count per change anywhere lets physics skip its scan of the town's static colliders
+        // when nothing has moved since the last one.
+        if (sceneObject.scene is { } scene) scene.engine.transformChanges++;
+        MarkTreeDirty();
+    }
+
+    private void MarkTreeDirty()
+    {
         // Children move with us, so their version changes too (physics uses it to spot teleports).
         version++;
         _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        foreach (var c in _children) c.MarkTreeDirty();
     }
 
     private void Refresh()

@@ -41,6 +41,16 @@ public sealed partial class PhysicsWorld
 
     internal void SyncStaticColliders()
     {
+        // Every query and step comes here; with no transform changed since the last scan, every
+        // static collider is still where that scan (or its build) left it.
+        long changes = _engine.transformChanges;
+        if (changes == _staticScanChanges && _colliders.Count == _staticScanCount)
+        {
+            if (_dirtyColliders.Count > 0) Resolve();
+            return;
+        }
+        _staticScanChanges = changes;
+        _staticScanCount = _colliders.Count;
         foreach (var c in _colliders)
         {
             if (c.staticBody is not { } sb || c.transform.version == c.syncedVersion) continue;
@@ -57,6 +67,9 @@ public sealed partial class PhysicsWorld
         }
         if (_dirtyColliders.Count > 0) Resolve();
     }
+
+    private long _staticScanChanges = -1;
+    private int _staticScanCount = -1;
 
     /// <summary>Child colliders moved or rescaled on their body by game code.</summary>
     private void SyncCompoundColliders(Rigidbody rb)
