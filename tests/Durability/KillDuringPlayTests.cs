@@ -97,7 +97,8 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
         bool exited = child.WaitForExit(killAfterMs);
         if (!exited) child.Kill(entireProcessTree: true);
         child.WaitForExit();
-        string output = $"stdout: {Tail(stdout.Result)}\nstderr: {Tail(stderr.Result)}";
+        string how = exited ? $"exited by itself with code {child.ExitCode}" : "killed";
+        string output = $"{how} after {started.Elapsed.TotalSeconds:0.0} s\nstdout: {Tail(stdout.Result)}\nstderr: {Tail(stderr.Result)}";
         return (exited, output);
     }
 
