@@ -27,6 +27,11 @@ public sealed class NavGraph
 
     internal readonly NavObstacle[] obstacles;
 
+    private NavEdgeGrid? _edgeGrid;
+
+    /// <summary>The edges filed by place, built on first use (two racing queries build equal ones).</summary>
+    internal NavEdgeGrid edgeGrid => _edgeGrid ??= new NavEdgeGrid(edges);
+
     internal NavGraph(Vector3[] nodes, int[] firstEdge, int[] neighbour, float[] cost, NavEdge[] edges, NavObstacle[] obstacles)
     {
         this.nodes = nodes;

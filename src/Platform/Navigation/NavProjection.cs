@@ -9,11 +9,12 @@ internal readonly record struct NavProjection(int edge, Vector3 point, float dis
 
     public bool found => edge >= 0;
 
-    public static NavProjection Nearest(NavGraph graph, Vector3 p)
+    public static NavProjection Nearest(NavGraph graph, Vector3 p) => graph.edgeGrid.Nearest(p);
+
+    /// <summary>Every edge in order; the grid gives the same answer, and falls back to this for a point it cannot place.</summary>
+    public static NavProjection Scan(NavEdge[] edges, Vector3 p)
     {
-        // A plain scan: a town's worth of edges takes a few microseconds, with no index to keep.
         var best = None;
-        var edges = graph.edges;
         for (int i = 0; i < edges.Length; i++)
         {
             ref readonly var e = ref edges[i];
