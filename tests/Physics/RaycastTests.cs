@@ -116,6 +116,7 @@ public class RaycastTests
     [InlineData("parent", 7.5f)]
     [InlineData("reparent", 7.5f)]
     [InlineData("scale", 4f)]
+    [InlineData("bodyRemoved", 7.5f)]
     public void Queries_SeeAStaticColliderMoved_AfterManyQueriesWithNothingMoving(string how, float expected)
     {
         using var w = new PhysicsTestWorld();
@@ -123,7 +124,11 @@ public class RaycastTests
         var other = w.Create("Other", new Vector3(0, 0, 3f));
         var box = Box(w, "Box", 5f, 0);
         box.transform.SetParent(holder.transform, worldPositionStays: true);
+        // Carried by a body at first, the box becomes a static collider once the body goes.
+        var body = how == "bodyRemoved" ? holder.AddComponent<Rigidbody>() : null;
+        if (body is not null) body.isKinematic = true;
         w.Step();
+        if (body is not null) { w.Engine.Destroy(body); w.Step(); }
         for (int i = 0; i < 3; i++)
         {
             Assert.True(w.Physics.Raycast(Origin, Vector3.UnitZ, out var before));
@@ -135,6 +140,7 @@ public class RaycastTests
             case "parent": holder.transform.position = new Vector3(0, 0, 3f); break;
             case "reparent": box.transform.SetParent(other.transform, worldPositionStays: false); box.transform.localPosition = new Vector3(0, 1, 5f); break;
             case "scale": box.transform.localScale = new Vector3(1, 1, 2f); break;
+            case "bodyRemoved": holder.transform.position = new Vector3(0, 0, 3f); break;
         }
         Assert.True(w.Physics.Raycast(Origin, Vector3.UnitZ, out var hit));
         Assert.Equal(expected, hit.distance, 3);

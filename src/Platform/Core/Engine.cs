@@ -52,8 +52,8 @@ public sealed partial class Engine : IDisposable
     public Effects.Haptics Haptics { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>Counts transform changes in any scene; equal counts mean nothing has moved in between.</summary>
-    internal long transformChanges;
+    /// <summary>Counts changes to transforms that carry a static collider; equal counts mean none has moved in between.</summary>
+    internal long staticColliderMoves;
 
     /// <summary>Tests set this so a throwing callback fails the test instead of being logged.</summary>
     public bool RethrowCallbackExceptions { get; set; }

@@ -144,20 +144,18 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private void MarkDirty()
-    {
-        // One count per change anywhere lets physics skip its scan of the town's static colliders
-        // when nothing has moved since the last one.
-        if (sceneObject.scene is { } scene) scene.engine.transformChanges++;
-        MarkTreeDirty();
-    }
+    /// <summary>How many colliders without a body stand on this object (kept by physics).</summary>
+    internal int staticColliders;
 
-    private void MarkTreeDirty()
+    private void MarkDirty()
     {
         // Children move with us, so their version changes too (physics uses it to spot teleports).
         version++;
         _worldDirty = true;
-        foreach (var c in _children) c.MarkTreeDirty();
+        // Counting the moves of static colliders lets physics skip its scan of the town's
+        // colliders while none of them has moved.
+        if (staticColliders > 0 && sceneObject.scene is { } scene) scene.engine.staticColliderMoves++;
+        foreach (var c in _children) c.MarkDirty();
     }
 
     private void Refresh()

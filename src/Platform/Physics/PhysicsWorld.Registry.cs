@@ -123,6 +123,7 @@ public sealed partial class PhysicsWorld
             b.AddShape(shape, MassInertiaUpdateMode.Preserve);
             b.MotionType = MotionType.Static;
             c.staticBody = b;
+            c.transform.staticColliders++;
         }
         else
         {
@@ -154,6 +155,7 @@ public sealed partial class PhysicsWorld
             }
         }
         c.shape = null;
+        if (c.staticBody is not null) c.transform.staticColliders--;
         c.staticBody = null;
         c.attachedRigidbody = null;
     }

@@ -41,9 +41,9 @@ public sealed partial class PhysicsWorld
 
     internal void SyncStaticColliders()
     {
-        // Every query and step comes here; with no transform changed since the last scan, every
-        // static collider is still where that scan (or its build) left it.
-        long changes = _engine.transformChanges;
+        // Every query and step comes here; with no static collider's transform changed since the
+        // last scan, every one is still where that scan (or its build) left it.
+        long changes = _engine.staticColliderMoves;
         if (changes == _staticScanChanges && _colliders.Count == _staticScanCount)
         {
             if (_dirtyColliders.Count > 0) Resolve();
