@@ -110,7 +110,10 @@ public sealed class Autopilot : Component
             Progressed();
         }
         if (_bot.Now - _lastProgressAt > options.StuckSeconds)
+        {
+            engine.Log.Info($"Autopilot: stuck: {_day.Situation()}.");
             End(succeeded: false, $"nothing moved on for {options.StuckSeconds:0} s while {(_bot.Doing.Length > 0 ? _bot.Doing : "starting")}");
+        }
     }
 
     /// <summary>Ends the run from outside (the window was closed, the host ran out of time).</summary>

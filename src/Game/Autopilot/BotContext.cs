@@ -29,5 +29,8 @@ public sealed class BotContext(Engine engine, AutopilotOptions options)
 
     public bool Chance(double p) => p > 0 && Dice.NextDouble() < p;
 
+    /// <summary>The countdown looks too short for the order: the autopilot takes a more-time offer when one comes up.</summary>
+    public bool WantsMoreTime { get; set; }
+
     public static bool Showing(SceneObject? obj) => EngineObject.IsAlive(obj) && obj!.activeInHierarchy;
 }

@@ -61,12 +61,16 @@ public sealed class DayPanels(BotContext bot)
         {
             // The dice are cast once per popup, not again on every frame it shows.
             var type = Enum.TryParse<RewardOfferType>(shown.Payload.GetValueOrDefault("type"), out var t) ? t : RewardOfferType.CashBoost;
-            _decision = (shown, bot.Chance(bot.Options.ChanceOfAccepting(type)));
+            // More time when the clock is against the rider is taken; anything else is up to the dice.
+            bool needed = type == RewardOfferType.ExtendDeliveryTime && bot.WantsMoreTime;
+            _decision = (shown, needed || bot.Chance(bot.Options.ChanceOfAccepting(type)));
             bot.Note((_decision.take ? "taking" : "declining") + " the " + type + " offer");
         }
         var (record, take) = _decision;
         var button = take ? view.acceptButton : view.declineButton;
-        if (button is not null) bot.Clicker.Click(button, () => _answeredOffer = record);
+        // Under one of the day's panels the popup waits: the panel on top is what gets answered.
+        if (button is null || bot.Engine.Ui.PressPointOf(button) is null) return false;
+        bot.Clicker.Click(button, () => _answeredOffer = record);
         return true;
     }
 

@@ -3,6 +3,7 @@ using PedalCourier.Game.Day;
 using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
 using PedalCourier.Platform.FirstPerson;
+using PedalCourier.Platform.Physics;
 
 namespace PedalCourier.Game.Autopilot;
 
@@ -18,6 +19,10 @@ public sealed class DayWalker(BotContext bot)
     public const float AtPlaceMetres = 14f;
 
     private readonly OnFootWalker _walker = new();
+    private Component? _standFor;
+    private Vector3? _stand;
+    private int _standTurn;
+    private float _blockedFor;
     private int _homeLeg;
     private double _lastF = double.NegativeInfinity;
 
@@ -40,12 +45,12 @@ public sealed class DayWalker(BotContext bot)
             else HandOver(me);
             return;
         }
-        if (rider.Remounting) { BackOnTheBicycle(day, me, rider); return; }
+        if (rider.Remounting || rider.MoveOn) { BackOnTheBicycle(day, me, rider); return; }
         if (GamePlayController.OrderAccepted && !GamePlayController.FoodBagInDeliveryBox && SellerBag(order) is { } bag
             && Near(day, order!.Seller!.transform.position))
         {
             bot.Note("taking the bag from the seller");
-            if (_walker.WalkTo(hands, me, bag.transform.position, 1.1f, bot.Dt)) _walker.Use(hands, me, bag, bag.transform.position, bot.Now);
+            TakeSellersBag(day, me, bag, order.Seller!.transform, rider);
             return;
         }
         if (GamePlayController.FoodBagInDeliveryBox && GamePlayController.CanDeliverFoodToCustomer && box is not null
@@ -60,6 +65,78 @@ public sealed class DayWalker(BotContext bot)
             return;
         }
         BackOnTheBicycle(day, me, rider);
+    }
+
+    /// <summary>
+    /// Steps up to the seller where nothing stands between the eyes and the bag (the parked
+    /// bicycle's box can), looks at the bag and takes it; a spot that turns out blocked is given up
+    /// for the next one round the seller. With the bicycle parked so that no spot sees the bag,
+    /// the rider gets on, moves it on a little and gets off again.
+    /// </summary>
+    private void TakeSellersBag(GamePlayController day, FootView me, PickUpObject bag, Transform seller, DayRider rider)
+    {
+        var at = bag.transform.position;
+        if (!ReferenceEquals(_standFor, bag) || _standFor is null)
+        {
+            _standFor = bag;
+            _standTurn = 0;
+            _stand = StandingSpot(me, bag, at, seller.forward, ref _standTurn);
+            _blockedFor = 0f;
+        }
+        if (_stand is not { } stand || _standTurn >= AroundDegrees.Length)
+        {
+            _standFor = null;
+            rider.MoveOn = true;
+            BackOnTheBicycle(day, me, rider);
+            return;
+        }
+        if (!_walker.WalkTo(bot.Hands, me, stand, 0.35f, bot.Dt)) return;
+        if (_walker.Use(bot.Hands, me, bag, at, bot.Now) || ReferenceEquals(me.Hand.focus, bag)) { _blockedFor = 0f; return; }
+        if ((_blockedFor += bot.Dt) < BlockedSeconds) return;
+        _blockedFor = 0f;
+        _standTurn++;
+        _stand = StandingSpot(me, bag, at, seller.forward, ref _standTurn);
+    }
+
+    /// <summary>Seconds of looking at a thing while the hand points at something else before moving.</summary>
+    private const float BlockedSeconds = 1.5f;
+
+    /// <summary>Directions round a character, from straight in front, to try standing in.</summary>
+    private static readonly float[] AroundDegrees = [0f, 45f, -45f, 90f, -90f, 135f, -135f];
+
+    /// <summary>
+    /// A spot a step from <paramref name="at"/>, trying the directions round the character from the
+    /// <paramref name="turn"/>th on, from where the view reaches <paramref name="wanted"/> with
+    /// nothing in between; null when there is none.
+    /// </summary>
+    private Vector3? StandingSpot(FootView me, Component wanted, Vector3 at, Vector3 facing, ref int turn)
+    {
+        var ahead = Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z));
+        float eyeHeight = me.Eye.Y - me.Feet.Y;
+        for (; turn < AroundDegrees.Length; turn++)
+        {
+            var direction = Vector3.Transform(ahead, MathX.Euler(0f, AroundDegrees[turn], 0f));
+            var spot = new Vector3(at.X, me.Feet.Y, at.Z) + direction * StepAway;
+            if (ClearView(spot + new Vector3(0f, eyeHeight, 0f), wanted, at)) return spot;
+        }
+        return null;
+    }
+
+    private const float StepAway = 1.0f;
+
+    /// <summary>Whether the hand's view from <paramref name="eye"/> towards <paramref name="at"/> meets <paramref name="wanted"/> first.</summary>
+    private bool ClearView(Vector3 eye, Component wanted, Vector3 at)
+    {
+        var to = at - eye;
+        float distance = to.Length();
+        foreach (var hit in bot.Engine.Physics.RaycastAll(eye, to / distance, distance + 0.3f, LayerMask.DefaultRaycastLayers, QueryTriggers.Include))
+        {
+            var c = hit.collider;
+            if (c is null || !c.enabled) continue;
+            if (c.transform.IsChildOf(wanted.transform)) return true;
+            if (c.sceneObject.GetComponentInParent<Activatable>() is { isAvailable: true } || c.sceneObject.GetComponentInParent<PickUpObject>() is not null || !c.isTrigger) return false;
+        }
+        return false;
     }
 
     private void StowBag(FootView me, BicyclePickAndDropControlles box, CustomerData? order)

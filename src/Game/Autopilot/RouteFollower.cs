@@ -18,8 +18,8 @@ public sealed class RouteFollower
 {
     // ---- tuning ----------------------------------------------------------------------------
     public float MinLookAhead = 2.5f, MaxLookAhead = 7f, LookAheadPerSpeed = 0.45f;
-    public float CornerSpeed = 3.2f;
-    public float BrakingDeceleration = 2.5f;
+    public float CornerSpeed = 4.2f;
+    public float BrakingDeceleration = 3.5f;
     /// <summary>Metres short of the end at which the bicycle should have stopped.</summary>
     public float StopShort = 1.2f;
     public float SteerBand = 0.06f;
