@@ -4,7 +4,6 @@ using PedalCourier.Game.Day.Phone;
 using PedalCourier.Game.Traffic;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Navigation;
-using Timer = PedalCourier.Game.Day.Timer;
 
 namespace PedalCourier.Game.Autopilot;
 
@@ -14,7 +13,7 @@ namespace PedalCourier.Game.Autopilot;
 /// wherever the day sends the rider (the seller, the customer, home), stops there and gets off.
 /// With no order to follow it waits, standing.
 /// </summary>
-public sealed class DayRider(BotContext bot)
+public sealed partial class DayRider(BotContext bot)
 {
     /// <summary>Metres from the route's end within which the bicycle counts as there.</summary>
     public const float ArriveRadius = 3f;
@@ -29,9 +28,7 @@ public sealed class DayRider(BotContext bot)
     private MobileDeviceController? _phone;
     private Transform? _goal;
     private double _lastKey = double.NegativeInfinity;
-    private int _askedForOrder = -1;
     private float _movingOn;
-    private GamePlayController? _askedIn;
 
     public RouteFollower Follower => _follower;
 
@@ -118,34 +115,6 @@ public sealed class DayRider(BotContext bot)
         _follower.Ride(hands, bike, Route(bicycle!, goal), Hazards(), bot.Dt);
         if (pointerFree) AskForMoreTimeIfLate(day);
     }
-
-    /// <summary>
-    /// Watches the clock: when the countdown left is shorter than the rides and walks still to
-    /// come, the rider wants more time, takes the more-time offer when it comes, and asks for it
-    /// with the HUD's +Time, once an order.
-    /// </summary>
-    private void AskForMoreTimeIfLate(GamePlayController day)
-    {
-        bool running = Timer.TimeisRunning && Timer.instance is { } t && EngineObject.IsAlive(t);
-        if (!running) { bot.WantsMoreTime = false; return; }
-        float need = _follower.Remaining / CruiseSpeed + OnFootSeconds;
-        if (GamePlayController.OrderAccepted && NavigatorOf(day.CurrentOrder?.Customer) is { } customer && _goal is not null)
-            need += Vector2.Distance(RoutePath.Flat(_goal.position), RoutePath.Flat(customer)) * DetourFactor / CruiseSpeed + OnFootSeconds;
-        bot.WantsMoreTime = need > Timer.instance!.timeRemaining;
-        int order = GamePlayController.NoCustomerDealed;
-        if (!bot.WantsMoreTime || (_askedForOrder == order && ReferenceEquals(_askedIn, day))) return;
-        if (!bot.Clicker.Click("OfferMoreTimeBtn")) return;
-        bot.Note("asking for more time");
-        _askedForOrder = order;
-        _askedIn = day;
-    }
-
-    /// <summary>Metres a second a ride averages, corners and lights included; seconds to get off, walk, use and get on; streets against the crow's flight.</summary>
-    private const float CruiseSpeed = 6.5f, OnFootSeconds = 8f, DetourFactor = 1.4f;
-
-    private static Vector3? NavigatorOf(SceneObject? character) =>
-        EngineObject.IsAlive(character) && character!.GetComponent<DeliverItem_Activator>()?.Navigator_Pos is { } nav && EngineObject.IsAlive(nav)
-            ? nav.transform.position : null;
 
     /// <summary>Where the day wants the rider now, as the route's own target; null while there is nowhere to go.</summary>
     public static Transform? Goal(GamePlayController day)

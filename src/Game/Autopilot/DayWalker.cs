@@ -3,7 +3,6 @@ using PedalCourier.Game.Day;
 using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
 using PedalCourier.Platform.FirstPerson;
-using PedalCourier.Platform.Physics;
 
 namespace PedalCourier.Game.Autopilot;
 
@@ -80,10 +79,10 @@ public sealed class DayWalker(BotContext bot)
         {
             _standFor = bag;
             _standTurn = 0;
-            _stand = StandingSpot(me, bag, at, seller.forward, ref _standTurn);
+            _stand = ViewSpots.Find(bot.Engine, me, bag, at, seller.forward, ref _standTurn);
             _blockedFor = 0f;
         }
-        if (_stand is not { } stand || _standTurn >= AroundDegrees.Length)
+        if (_stand is not { } stand || _standTurn >= ViewSpots.Directions)
         {
             _standFor = null;
             rider.MoveOn = true;
@@ -95,49 +94,11 @@ public sealed class DayWalker(BotContext bot)
         if ((_blockedFor += bot.Dt) < BlockedSeconds) return;
         _blockedFor = 0f;
         _standTurn++;
-        _stand = StandingSpot(me, bag, at, seller.forward, ref _standTurn);
+        _stand = ViewSpots.Find(bot.Engine, me, bag, at, seller.forward, ref _standTurn);
     }
 
     /// <summary>Seconds of looking at a thing while the hand points at something else before moving.</summary>
     private const float BlockedSeconds = 1.5f;
-
-    /// <summary>Directions round a character, from straight in front, to try standing in.</summary>
-    private static readonly float[] AroundDegrees = [0f, 45f, -45f, 90f, -90f, 135f, -135f];
-
-    /// <summary>
-    /// A spot a step from <paramref name="at"/>, trying the directions round the character from the
-    /// <paramref name="turn"/>th on, from where the view reaches <paramref name="wanted"/> with
-    /// nothing in between; null when there is none.
-    /// </summary>
-    private Vector3? StandingSpot(FootView me, Component wanted, Vector3 at, Vector3 facing, ref int turn)
-    {
-        var ahead = Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z));
-        float eyeHeight = me.Eye.Y - me.Feet.Y;
-        for (; turn < AroundDegrees.Length; turn++)
-        {
-            var direction = Vector3.Transform(ahead, MathX.Euler(0f, AroundDegrees[turn], 0f));
-            var spot = new Vector3(at.X, me.Feet.Y, at.Z) + direction * StepAway;
-            if (ClearView(spot + new Vector3(0f, eyeHeight, 0f), wanted, at)) return spot;
-        }
-        return null;
-    }
-
-    private const float StepAway = 1.0f;
-
-    /// <summary>Whether the hand's view from <paramref name="eye"/> towards <paramref name="at"/> meets <paramref name="wanted"/> first.</summary>
-    private bool ClearView(Vector3 eye, Component wanted, Vector3 at)
-    {
-        var to = at - eye;
-        float distance = to.Length();
-        foreach (var hit in bot.Engine.Physics.RaycastAll(eye, to / distance, distance + 0.3f, LayerMask.DefaultRaycastLayers, QueryTriggers.Include))
-        {
-            var c = hit.collider;
-            if (c is null || !c.enabled) continue;
-            if (c.transform.IsChildOf(wanted.transform)) return true;
-            if (c.sceneObject.GetComponentInParent<Activatable>() is { isAvailable: true } || c.sceneObject.GetComponentInParent<PickUpObject>() is not null || !c.isTrigger) return false;
-        }
-        return false;
-    }
 
     private void StowBag(FootView me, BicyclePickAndDropControlles box, CustomerData? order)
     {

@@ -3,9 +3,6 @@ using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Autopilot;
 
-/// <summary>Something on the road to keep clear of: where it is, which way it faces and how fast it goes.</summary>
-public readonly record struct Hazard(Vector2 At, Vector2 Heading, float Speed);
-
 /// <summary>
 /// Rides the bicycle along a route with the riding keys only. Steering is pure pursuit: aim at the
 /// route point a speed-dependent distance ahead and turn the bars by the angle that arc needs,
@@ -14,7 +11,7 @@ public readonly record struct Hazard(Vector2 At, Vector2 Heading, float Speed);
 /// and coasting. A bicycle that makes no headway backs off with the bars turned the other way
 /// and tries again; one that gets nowhere for long is reported as lost, for getting off and on.
 /// </summary>
-public sealed class RouteFollower
+public sealed partial class RouteFollower
 {
     // ---- tuning ----------------------------------------------------------------------------
     public float MinLookAhead = 2.5f, MaxLookAhead = 7f, LookAheadPerSpeed = 0.45f;
@@ -95,8 +92,7 @@ public sealed class RouteFollower
         _sprinting = _sprinting
             ? NextBendBeyond(s, 18f) && Remaining > 30f
             : NextBendBeyond(s, 35f) && Remaining > 45f && MathF.Abs(alpha) < 10f;
-        bool straight = _sprinting;
-        float top = straight ? bike.TopSpeed * 0.95f : bike.RelaxedTopSpeed;
+        float top = _sprinting ? bike.TopSpeed * 0.95f : bike.RelaxedTopSpeed;
         float target = MathF.Min(top, SpeedForBends(s, top));
         target = MathF.Min(target, MathF.Sqrt(2f * BrakingDeceleration * MathF.Max(Remaining - StopShort, 0f)));
         if (MathF.Abs(alpha) > 60f) target = MathF.Min(target, 2.5f);
@@ -131,7 +127,7 @@ public sealed class RouteFollower
         }
 
         SteerKeys(hands, steer, bike.SteerAxis, bike, dt);
-        Pedal(hands, bike.ForwardSpeed, target, sprint: straight);
+        Pedal(hands, bike.ForwardSpeed, target, sprint: _sprinting);
     }
 
     /// <summary>The fastest speed from which every bend ahead can still be taken at its own speed.</summary>
@@ -175,48 +171,6 @@ public sealed class RouteFollower
         float wheelDegrees = MathF.Atan(curvature * bike.WheelBase) * MathX.Rad2Deg;
         return Math.Clamp(wheelDegrees / MathF.Max(bike.LockDegrees, 1f), -1f, 1f);
     }
-
-    /// <summary>
-    /// The speed that keeps clear of the things ahead, and how far beside the route (metres, right
-    /// positive) to aim to get round one standing in it. A car held up by the rider waits for the
-    /// rider, so waiting behind it would wait for ever; and a car that does not move has to be
-    /// ridden round, measured from the route rather than from the bicycle, which swings as it goes.
-    /// </summary>
-    private (float speed, float pass) Traffic(RideView bike, float s, IReadOnlyList<Hazard> hazards)
-    {
-        float limit = float.MaxValue, pass = 0f, nearest = float.MaxValue;
-        var right = new Vector2(bike.Forward.Y, -bike.Forward.X);
-        for (int i = 0; i < hazards.Count; i++)
-        {
-            var h = hazards[i];
-            if (h.Speed < StandingSpeed)
-            {
-                float at = _path.Project(h.At);
-                var direction = _path.DirectionAt(at);
-                float off = Vector2.Dot(h.At - _path.PointAt(at), new Vector2(direction.Y, -direction.X));
-                float ahead = at - s;
-                if (ahead < -PassBehind || ahead > 25f || MathF.Abs(off) > PassClearance || ahead >= nearest) continue;
-                nearest = ahead;
-                if (ahead < PassFrom) pass = (off >= 0f ? -1f : 1f) * (PassClearance + 0.6f - MathF.Abs(off));
-                // Touching it: stop, and let the stuck rule back off.
-                limit = MathF.Min(limit, Vector2.Distance(h.At, bike.Position) < 1.6f ? 0f : PassingSpeed);
-                continue;
-            }
-            var rel = h.At - bike.Position;
-            float inFront = Vector2.Dot(rel, bike.Forward);
-            if (inFront < 0f || inFront > 25f || MathF.Abs(Vector2.Dot(rel, right)) > PassClearance) continue;
-            float going = MathF.Max(0f, Vector2.Dot(h.Heading, bike.Forward) * h.Speed);
-            limit = MathF.Min(limit, MathF.Max(going, MathF.Sqrt(2f * 3f * MathF.Max(inFront - CarKeepOff, 0f))));
-        }
-        return (limit, pass);
-    }
-
-    /// <summary>Metres short of a standing car at which the swing out round it starts, and past it at which it ends.</summary>
-    private const float PassFrom = 14f, PassBehind = 4f;
-
-    /// <summary>Metres to either side of the bicycle's line within which a car counts as in its way.</summary>
-    public const float PassClearance = 2.6f;
-    private const float CarKeepOff = 4.5f, StandingSpeed = 0.5f, PassingSpeed = 2.5f;
 
     private void SteerKeys(BotInput hands, float wanted, float bars, RideView bike, float dt)
     {
