@@ -55,6 +55,17 @@ public class AdvertCoverTests
         Assert.True(g.Pressable("SelectBtn"));
     }
 
+    [Fact]
+    public void InTheMainMenu_EveryButton_IsNotUnderTheBanner()
+    {
+        using var g = new Game(SceneNames.MainMenuIndex);
+        g.Services.Ads.ShowBanner();
+        g.Host.Step();
+        Assert.True(g.Services.Network.IsBannerShowing(g.Services.Ads.bannerID));
+        foreach (var button in new[] { "PlayBtn", "BikeSelectionBtn", "ShopBtn", "PrivacyBtn", "RateUsBtn", "ExitBtn" })
+            Assert.True(g.Pressable(button), $"{button} is under the banner");
+    }
+
     public static TheoryData<string, string[]> Panels => new()
     {
         { "complete", ["DoubleRewardBtn", "NoThanksBtn", "LevelCompleteNextBtn"] },

@@ -38,7 +38,8 @@ public static class MainMenuBuilder
         var chipSize = new Vector2(230, 86);
         MenuStyle.Button(main, "PrivacyBtn", "Privacy", menu.BtnPrivacyPolicy, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(60, 50), chipSize, 34f);
         MenuStyle.Button(main, "RateUsBtn", "Rate us", menu.RateUs, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(310, 50), chipSize, 34f);
-        MenuStyle.Button(main, "ExitBtn", "Exit", menu.BtnExit, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(560, 50), chipSize, 34f);
+        // Above the other two: the menu's banner advert takes the bottom middle of the screen.
+        MenuStyle.Button(main, "ExitBtn", "Exit", menu.BtnExit, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(60, 150), chipSize, 34f);
         MenuStyle.ShadowedLabel(main, "PadHint", "Gamepad: d-pad to choose, South to press", 28f, Color.White, Anchors.BottomRight,
             new Vector2(-50, 60), new Vector2(800, 50), TextAnchor.MiddleRight, bold: false);
 
