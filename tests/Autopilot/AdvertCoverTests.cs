@@ -5,6 +5,7 @@ using PedalCourier.Game.Offers;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
+using PedalCourier.Tests.Support;
 
 namespace PedalCourier.Tests.Autopilot;
 
@@ -19,7 +20,7 @@ public class AdvertCoverTests
     {
         public Game(int scene, Action<ISavedProgressStore>? saved = null)
         {
-            GameState.Reset();
+            GameProcessState.Reset();
             var store = new InMemorySavedProgressStore();
             saved?.Invoke(store);
             Host = new HeadlessHost(store, 0.02);
@@ -40,7 +41,7 @@ public class AdvertCoverTests
         public void Dispose()
         {
             Host.Dispose();
-            GameState.Reset();
+            GameProcessState.Reset();
         }
     }
 

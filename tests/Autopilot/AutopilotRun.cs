@@ -3,6 +3,7 @@ using PedalCourier.Game.Autopilot;
 using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
+using PedalCourier.Tests.Support;
 
 namespace PedalCourier.Tests.Autopilot;
 
@@ -15,7 +16,7 @@ public sealed class AutopilotRun : IDisposable
 {
     public AutopilotRun(AutopilotOptions options, double frameSeconds = 1.0 / 50.0)
     {
-        GameState.Reset();
+        GameProcessState.Reset();
         Store = new InMemorySavedProgressStore();
         Host = new HeadlessHost(Store, frameSeconds);
         // A game callback that throws fails the run instead of being logged and played past.
@@ -57,6 +58,6 @@ public sealed class AutopilotRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameState.Reset();
+        GameProcessState.Reset();
     }
 }

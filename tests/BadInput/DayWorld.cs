@@ -4,7 +4,7 @@ using PedalCourier.Game.Day;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
-using PedalCourier.Tests.Monkey;
+using PedalCourier.Tests.Support;
 
 namespace PedalCourier.Tests.BadInput;
 

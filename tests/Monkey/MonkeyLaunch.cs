@@ -4,6 +4,7 @@ using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Ads;
 using PedalCourier.Platform.Storage;
+using PedalCourier.Tests.Support;
 
 namespace PedalCourier.Tests.Monkey;
 

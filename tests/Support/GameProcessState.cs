@@ -6,7 +6,7 @@ using PedalCourier.Game.Navigation;
 using PedalCourier.Game.Offers;
 using DeliveryTimer = PedalCourier.Game.Day.Timer;
 
-namespace PedalCourier.Tests.Monkey;
+namespace PedalCourier.Tests.Support;
 
 /// <summary>
 /// The game's process-wide state (its singletons and static flags), put back to what a freshly
