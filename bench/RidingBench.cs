@@ -11,8 +11,9 @@ namespace PedalCourier.Bench;
 /// the most cars (tutorial done), starts the Release game in scene 3 at 1280x720 under a virtual X
 /// server of its own, and plays it with real input (<see cref="RidingScript"/>). The game's frame
 /// statistics (PEDALCOURIER_FRAME_STATS) give each run's figures; the bench prints them and the
-/// medians over the runs. Vsync is off, so the frame time is what a frame costs.
-/// Usage: dotnet build -c Release src/Desktop && dotnet run -c Release --project bench -- riding [runs] [--keep]
+/// medians over the runs. Vsync is off, so the frame time is what a frame costs. Anti-aliasing is the
+/// player's default ("auto": off on a software renderer) unless --aa on or --aa off is given.
+/// Usage: dotnet build -c Release src/Desktop && dotnet run -c Release --project bench -- riding [runs] [--aa auto|on|off] [--keep]
 /// (--keep leaves each run's folder: the script's journal, and the screen every 10 s of the ride as
 /// X window dumps in ride/, to check that the ride went along the street.)
 /// </summary>
@@ -26,7 +27,14 @@ public static class RidingBench
     public static int Run(string[] args)
     {
         bool keep = args.Contains("--keep");
-        var numbers = args.Where(a => a != "--keep").ToArray();
+        int aaAt = Array.IndexOf(args, "--aa");
+        string antiAliasing = aaAt >= 0 && aaAt + 1 < args.Length ? args[aaAt + 1] : "auto";
+        if (antiAliasing is not ("auto" or "on" or "off"))
+        {
+            Console.Error.WriteLine($"--aa takes auto, on or off, not '{antiAliasing}'.");
+            return 2;
+        }
+        var numbers = args.Where((a, i) => a != "--keep" && i != aaAt && i != aaAt + 1).ToArray();
         int runs = numbers.Length > 0 && int.TryParse(numbers[0], out int n) && n > 0 ? n : 5;
         string dll = Path.Combine(BenchPaths.RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "PedalCourier.dll");
         if (!File.Exists(dll))
@@ -47,7 +55,7 @@ public static class RidingBench
             var dir = Directory.CreateTempSubdirectory("pc-riding-");
             try
             {
-                var summary = RunOnce(dll, dir.FullName, keep);
+                var summary = RunOnce(dll, dir.FullName, antiAliasing, keep);
                 results.Add(summary);
                 Console.WriteLine($"run {run}: {Describe(summary)}");
             }
@@ -78,11 +86,12 @@ public static class RidingBench
         return best;
     }
 
-    private static JsonElement RunOnce(string dll, string dir, bool keep)
+    private static JsonElement RunOnce(string dll, string dir, string antiAliasing, bool keep)
     {
         string data = Path.Combine(dir, "data"), config = Path.Combine(dir, "config"), stats = Path.Combine(dir, "frames.json");
         Directory.CreateDirectory(Path.Combine(config, "pedalcourier"));
-        File.WriteAllText(Path.Combine(config, "pedalcourier", "settings.json"), "{ \"version\": 1, \"vsync\": false, \"pauseOnFocusLoss\": false }\n");
+        File.WriteAllText(Path.Combine(config, "pedalcourier", "settings.json"),
+            $"{{ \"version\": 1, \"vsync\": false, \"antiAliasing\": \"{antiAliasing}\", \"pauseOnFocusLoss\": false }}\n");
         var environment = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config, ["PEDALCOURIER_ADS"] = "fill" };
         PrepareSavedProgress(dll, data, environment);
 
@@ -123,7 +132,8 @@ public static class RidingBench
     }
 
     private static string Describe(JsonElement s) =>
-        $"{s.GetProperty("frames").GetInt32()} frames in {s.GetProperty("scene").GetString()}, frame median {Number(s, "medianMs"):F1} ms, " +
+        $"{s.GetProperty("frames").GetInt32()} frames in {s.GetProperty("scene").GetString()} ({s.GetProperty("renderer").GetString()}, " +
+        $"{s.GetProperty("samples").GetInt32()} samples per pixel), frame median {Number(s, "medianMs"):F1} ms, " +
         $"p95 {Number(s, "p95Ms"):F1} ms, p99 {Number(s, "p99Ms"):F1} ms, max {Number(s, "maxMs"):F1} ms; " +
         $"bytes per frame median {Number(s, "bytesPerFrameMedian"):F0}, mean {Number(s, "bytesPerFrameMean"):F1}, max {Number(s, "bytesPerFrameMax"):F0}; " +
         $"{s.GetProperty("framesWithAllocation").GetInt32()} frames allocated; gen0 collections {s.GetProperty("gen0Collections").GetInt32()}";

@@ -143,6 +143,8 @@ public class SettingsPopupTests
         Assert.False(w.Engine.Settings.Current.VSync);
         w.Press("FocusPauseSwitch");
         Assert.False(w.Engine.Settings.Current.PauseOnFocusLoss);
+        w.Press("AntiAliasOff");
+        Assert.Equal(Platform.Settings.AntiAliasMode.Off, w.Engine.Settings.Current.AntiAliasing);
         w.Get<DesktopSettingsPanel>().SetVolumeSteps(10);
         Assert.Equal(0.5f, w.Engine.Audio.MasterVolume);
     }

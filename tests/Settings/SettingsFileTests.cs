@@ -26,11 +26,13 @@ public class SettingsFileTests
         var s = host.Engine.Settings.Current;
         Assert.Equal(ScreenMode.Windowed, s.DisplayMode);
         Assert.True(s.VSync && s.PauseOnFocusLoss);
+        Assert.Equal(AntiAliasMode.Auto, s.AntiAliasing);
         Assert.Equal(1f, s.MasterVolume);
         Assert.Null(s.PrivacyPolicyHost);
         Assert.Equal(Key.W, host.Engine.Settings.KeyFor(KeyActions.Pedal));
         using var doc = JsonDocument.Parse(File.ReadAllText(folder.File));
         Assert.Equal("windowed", doc.RootElement.GetProperty("displayMode").GetString());
+        Assert.Equal("auto", doc.RootElement.GetProperty("antiAliasing").GetString());
         Assert.Equal("W", doc.RootElement.GetProperty("keyBindings").GetProperty("pedal").GetString());
     }
 
@@ -55,7 +57,7 @@ public class SettingsFileTests
         var (host, _) = Load(folder);
         using (host)
         {
-            host.Engine.Settings.Apply(s => s with { DisplayMode = ScreenMode.Borderless, VSync = false, MasterVolume = 0.35f, PauseOnFocusLoss = false });
+            host.Engine.Settings.Apply(s => s with { DisplayMode = ScreenMode.Borderless, VSync = false, AntiAliasing = AntiAliasMode.Off, MasterVolume = 0.35f, PauseOnFocusLoss = false });
             host.Engine.Settings.Rebind(KeyActions.Pedal.Id, Key.Z);
         }
         var (next, result) = Load(folder);
@@ -64,6 +66,7 @@ public class SettingsFileTests
         var s = next.Engine.Settings.Current;
         Assert.Equal(ScreenMode.Borderless, s.DisplayMode);
         Assert.False(s.VSync);
+        Assert.Equal(AntiAliasMode.Off, s.AntiAliasing);
         Assert.False(s.PauseOnFocusLoss);
         Assert.Equal(0.35f, s.MasterVolume, 3);
         Assert.Equal(0.35f, next.Engine.Audio.MasterVolume, 3);
@@ -94,6 +97,8 @@ public class SettingsFileTests
     [Theory]
     [InlineData("displayMode", "\"huge\"")]
     [InlineData("vsync", "\"yes\"")]
+    [InlineData("antiAliasing", "true")]
+    [InlineData("antiAliasing", "\"8x\"")]
     [InlineData("pauseOnFocusLoss", "1")]
     [InlineData("masterVolume", "1.5")]
     [InlineData("masterVolume", "-0.1")]
@@ -117,6 +122,7 @@ public class SettingsFileTests
         {
             case "displayMode": Assert.Equal(d.DisplayMode, s.DisplayMode); break;
             case "vsync": Assert.Equal(d.VSync, s.VSync); break;
+            case "antiAliasing": Assert.Equal(d.AntiAliasing, s.AntiAliasing); break;
             case "pauseOnFocusLoss": Assert.Equal(d.PauseOnFocusLoss, s.PauseOnFocusLoss); break;
             case "masterVolume": Assert.Equal(d.MasterVolume, s.MasterVolume); break;
             case "privacyPolicyHost": Assert.Null(s.PrivacyPolicyHost); break;

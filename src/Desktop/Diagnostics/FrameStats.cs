@@ -125,7 +125,11 @@ internal sealed class FrameStats : IScreenLayer
         _recording ? GC.CollectionCount(1) - _gen1 : 0,
         _recording ? GC.CollectionCount(2) - _gen2 : 0,
         _engine?.Screen.width ?? 0, _engine?.Screen.height ?? 0, _engine?.Settings.Current.VSync ?? false,
-        _sampler?.Samples());
+        _sampler?.Samples()) with
+    {
+        Renderer = GraphicsInfo.Current?.Renderer ?? "",
+        Samples = GraphicsInfo.Current?.Samples ?? 0,
+    };
 
     public void Dispose()
     {

@@ -20,6 +20,9 @@ public sealed record FrameStatsSummary
     public int Width { get; init; }
     public int Height { get; init; }
     public bool VSync { get; init; }
+    /// <summary>The OpenGL renderer and the window's samples per pixel (0 or 1 without multisampling); empty and 0 where unknown.</summary>
+    public string Renderer { get; init; } = "";
+    public int Samples { get; init; }
 
     public double? MedianMs { get; init; }
     public double? P95Ms { get; init; }
@@ -102,6 +105,8 @@ public sealed record FrameStatsSummary
             w.WriteNumber("width", Width);
             w.WriteNumber("height", Height);
             w.WriteBoolean("vsync", VSync);
+            w.WriteString("renderer", Renderer);
+            w.WriteNumber("samples", Samples);
             Number(w, "medianMs", MedianMs, 3);
             Number(w, "p95Ms", P95Ms, 3);
             Number(w, "p99Ms", P99Ms, 3);

@@ -25,11 +25,12 @@ internal static class DesktopSettings
         if (window) engine.Web.Browser = XdgOpen.Open;
     }
 
-    /// <summary>The window's options with the display mode, vsync and focus pause of the settings.</summary>
+    /// <summary>The window's options with the display mode, vsync, anti-aliasing and focus pause of the settings.</summary>
     public static WindowOptions Apply(WindowOptions options, GameSettings s) => options with
     {
         DisplayMode = DisplayModes.From(s.DisplayMode),
         VSync = s.VSync,
+        AntiAliasing = s.AntiAliasing,
         PauseOnFocusLoss = s.PauseOnFocusLoss,
     };
 }

@@ -1,4 +1,5 @@
 using PedalCourier.Platform;
+using PedalCourier.Platform.Settings;
 using Raylib_cs;
 
 namespace PedalCourier.Desktop.Window;
@@ -40,13 +41,7 @@ public static class WindowHost
             }
         }
 
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (!options.MsaaOff) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(options))
         {
             Console.Error.WriteLine("PedalCourier: the window could not be opened (the display refused it, or OpenGL 3.3 is not available).");
             return ExitNoWindow;
@@ -56,6 +51,44 @@ public static class WindowHost
             using var session = new WindowSession(engine, options with { ScreenshotPath = screenshot }, layers);
             return session.Run();
         }
-        finally { Raylib.CloseWindow(); }
+        finally
+        {
+            GraphicsInfo.Current = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window with the anti-aliasing asked for. Multisampling can only be chosen as the
+    /// window is made, and whether the renderer is a software one is only known once it is, so
+    /// "auto" first opens a hidden plain window and asks the driver: on a software renderer that
+    /// window is shown; on a graphics card a multisampled one is opened in its place.
+    /// </summary>
+    private static bool OpenWindow(WindowOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        bool probe = options.AntiAliasing == AntiAliasMode.Auto;
+        if (options.AntiAliasing == AntiAliasMode.On) flags |= ConfigFlags.Msaa4xHint;
+        if (probe) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) return false;
+        var info = GraphicsInfo.Read();
+        if (probe)
+        {
+            if (!GraphicsInfo.IsSoftwareRenderer(info?.Renderer))
+            {
+                Raylib.CloseWindow();
+                Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint); // added to the flags above, which raylib keeps
+                Raylib.InitWindow(options.Width, options.Height, options.Title);
+                if (!Raylib.IsWindowReady()) return false;
+                info = GraphicsInfo.Read();
+            }
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        GraphicsInfo.Current = info;
+        return true;
     }
 }

@@ -1,3 +1,5 @@
+using PedalCourier.Platform.Settings;
+
 namespace PedalCourier.Desktop.Window;
 
 /// <summary>How the window covers the screen.</summary>
@@ -37,8 +39,8 @@ public sealed record WindowOptions
     /// <summary>Frame-rate cap; 0 leaves the pace to vsync (or uncapped without it).</summary>
     public int TargetFps { get; init; }
 
-    /// <summary>Turns off 4x multisampling, which roughly halves the frame rate on software renderers.</summary>
-    public bool MsaaOff { get; init; }
+    /// <summary>4x multisampling: on, off, or off on a software renderer only (where it roughly halves the frame rate).</summary>
+    public AntiAliasMode AntiAliasing { get; init; } = AntiAliasMode.Auto;
 
     /// <summary>Reads the keyboard, mouse and gamepad into the game; off while something else (the autopilot) writes the input.</summary>
     public bool ReadDevices { get; init; } = true;

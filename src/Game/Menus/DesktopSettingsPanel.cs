@@ -6,13 +6,14 @@ using PedalCourier.Platform.UI;
 namespace PedalCourier.Game.Menus;
 
 /// <summary>
-/// The desktop half of the settings popup: display mode, vertical sync, the focus-loss pause and the
-/// master volume, kept in the game's settings file. Each control applies its change at once and
+/// The desktop half of the settings popup: display mode, vertical sync, the focus-loss pause,
+/// anti-aliasing and the master volume, kept in the game's settings file. Each control applies its change at once and
 /// the panel redraws from the settings, so a change made elsewhere (F11) shows here too.
 /// </summary>
 public sealed class DesktopSettingsPanel : Component
 {
     public Button? windowedButton, borderlessButton, fullscreenButton;
+    public Button? antiAliasAutoButton, antiAliasOnButton, antiAliasOffButton;
     public Image? vsyncSwitch, focusPauseSwitch;
     public Slider? volumeSlider;
     public Text? volumeText, note;
@@ -29,6 +30,8 @@ public sealed class DesktopSettingsPanel : Component
 
     public void SetDisplayMode(ScreenMode mode) => engine.Settings.Apply(s => s with { DisplayMode = mode });
     public void ToggleVSync() => engine.Settings.Apply(s => s with { VSync = !s.VSync });
+    /// <summary>Kept for the next start: multisampling is chosen as the window is made.</summary>
+    public void SetAntiAliasing(AntiAliasMode mode) => engine.Settings.Apply(s => s with { AntiAliasing = mode });
     public void TogglePauseOnFocusLoss() => engine.Settings.Apply(s => s with { PauseOnFocusLoss = !s.PauseOnFocusLoss });
 
     /// <summary>The slider runs 0..20, a step of 5 %.</summary>
@@ -39,6 +42,9 @@ public sealed class DesktopSettingsPanel : Component
         Tint(windowedButton, s.DisplayMode == ScreenMode.Windowed);
         Tint(borderlessButton, s.DisplayMode == ScreenMode.Borderless);
         Tint(fullscreenButton, s.DisplayMode == ScreenMode.Fullscreen);
+        Tint(antiAliasAutoButton, s.AntiAliasing == AntiAliasMode.Auto);
+        Tint(antiAliasOnButton, s.AntiAliasing == AntiAliasMode.On);
+        Tint(antiAliasOffButton, s.AntiAliasing == AntiAliasMode.Off);
         if (vsyncSwitch) vsyncSwitch!.sprite = s.VSync ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
         if (focusPauseSwitch) focusPauseSwitch!.sprite = s.PauseOnFocusLoss ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
         if (volumeSlider) volumeSlider!.SetValueWithoutNotify(MathF.Round(s.MasterVolume * 20f));

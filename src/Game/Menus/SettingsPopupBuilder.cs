@@ -26,7 +26,7 @@ public static class SettingsPopupBuilder
         manager.click = click ?? MenuSounds.Source(canvas.sceneObject.scene, holder.transform, "SettingsClick", ClipNames.Click);
         manager.StoreBtn = storeBtn;
 
-        var card = MenuStyle.Dialog(canvas, "SettingPopUp", new Vector2(1560, 880));
+        var card = MenuStyle.Dialog(canvas, "SettingPopUp", new Vector2(1560, 920));
         manager.SettingPopUp = card.transform.parent!.sceneObject;
         MenuStyle.Title(card, "Settings");
         MenuStyle.IconButton(card, "SettingsClose", Sprites.Cross, manager.Cross, MenuStyle.Quiet, Anchors.TopRight, new Vector2(-30, -30), 90f);
@@ -58,18 +58,27 @@ public static class SettingsPopupBuilder
         panel.borderlessButton = Mode("ModeBorderless", "Borderless", 380f, ScreenMode.Borderless);
         panel.fullscreenButton = Mode("ModeFullscreen", "Full screen", 610f, ScreenMode.Fullscreen);
 
-        Row(card, "VSyncLabel", "Vertical sync", 390f, 50f);
-        panel.vsyncSwitch = SpriteSwitch(card, "VSyncSwitch", 50f, panel.ToggleVSync);
-        Row(card, "FocusLabel", "Pause when the window loses focus", 390f, -60f);
-        panel.focusPauseSwitch = SpriteSwitch(card, "FocusPauseSwitch", -60f, panel.TogglePauseOnFocusLoss);
+        Row(card, "VSyncLabel", "Vertical sync", 390f, 55f);
+        panel.vsyncSwitch = SpriteSwitch(card, "VSyncSwitch", 55f, panel.ToggleVSync);
+        Row(card, "FocusLabel", "Pause when the window loses focus", 390f, -30f);
+        panel.focusPauseSwitch = SpriteSwitch(card, "FocusPauseSwitch", -30f, panel.TogglePauseOnFocusLoss);
 
-        Row(card, "VolumeLabel", "Master volume", 390f, -170f);
+        Row(card, "AntiAliasLabel", "Anti-aliasing", 390f, -115f);
+        Button Smoothing(string name, string text, float x, AntiAliasMode m) =>
+            MenuStyle.Button(card, name, text, () => panel.SetAntiAliasing(m), MenuStyle.Quiet, Anchors.Center, new Vector2(x, -115), new Vector2(110, 60), 28f);
+        panel.antiAliasAutoButton = Smoothing("AntiAliasAuto", "Auto", 450f, AntiAliasMode.Auto);
+        panel.antiAliasOnButton = Smoothing("AntiAliasOn", "On", 570f, AntiAliasMode.On);
+        panel.antiAliasOffButton = Smoothing("AntiAliasOff", "Off", 690f, AntiAliasMode.Off);
+        UiBuilder.Label(card, "AntiAliasHint", "Smoother edges, from the next start", 26f, MenuStyle.Muted, TextAnchor.MiddleLeft)
+            .At(Anchors.Center, new Vector2(380, -165), new Vector2(680, 40));
+
+        Row(card, "VolumeLabel", "Master volume", 390f, -235f);
         panel.volumeSlider = UiBuilder.Slider(card, "VolumeSlider", 0f, 20f, 20f, panel.SetVolumeSteps, wholeNumbers: true, fill: MenuStyle.Accent)
-            .At(Anchors.Center, new Vector2(460, -170), new Vector2(320, 50));
+            .At(Anchors.Center, new Vector2(460, -235), new Vector2(320, 50));
         panel.volumeText = UiBuilder.Label(card, "VolumeValue", "100 %", 34f, Color.White, TextAnchor.MiddleRight, bold: true)
-            .At(Anchors.Center, new Vector2(700, -170), new Vector2(130, 60));
+            .At(Anchors.Center, new Vector2(700, -235), new Vector2(130, 60));
         panel.note = UiBuilder.Label(card, "SettingsNote", "", 26f, MenuStyle.Muted)
-            .At(Anchors.Bottom, new Vector2(0, 160), new Vector2(1400, 44));
+            .At(Anchors.Bottom, new Vector2(0, 175), new Vector2(1400, 44));
     }
 
     private static void Header(Image card, string text, float x) =>

@@ -14,6 +14,9 @@ public sealed record GameSettings
     public ScreenMode DisplayMode { get; init; } = ScreenMode.Windowed;
     public bool VSync { get; init; } = true;
 
+    /// <summary>Takes effect when the window opens: multisampling is chosen with the window.</summary>
+    public AntiAliasMode AntiAliasing { get; init; } = AntiAliasMode.Auto;
+
     /// <summary>0..1, multiplied into every sound.</summary>
     public float MasterVolume { get; init; } = 1f;
 
@@ -30,11 +33,11 @@ public sealed record GameSettings
     public string? StoreHost { get; init; }
 
     public bool Equals(GameSettings? other) =>
-        other is not null && DisplayMode == other.DisplayMode && VSync == other.VSync
+        other is not null && DisplayMode == other.DisplayMode && VSync == other.VSync && AntiAliasing == other.AntiAliasing
         && MasterVolume.Equals(other.MasterVolume) && PauseOnFocusLoss == other.PauseOnFocusLoss
         && PrivacyPolicyHost == other.PrivacyPolicyHost && StoreHost == other.StoreHost
         && KeyBindings.Count == other.KeyBindings.Count
         && KeyBindings.All(kv => other.KeyBindings.TryGetValue(kv.Key, out var k) && k == kv.Value);
 
-    public override int GetHashCode() => HashCode.Combine(DisplayMode, VSync, MasterVolume, PauseOnFocusLoss, PrivacyPolicyHost, StoreHost, KeyBindings.Count);
+    public override int GetHashCode() => HashCode.Combine(DisplayMode, VSync, AntiAliasing, MasterVolume, PauseOnFocusLoss, PrivacyPolicyHost, StoreHost, KeyBindings.Count);
 }

@@ -1,11 +1,12 @@
 namespace PedalCourier.Platform.Settings;
 
-/// <summary>The names of the settings file's entries and the words of its display modes.</summary>
+/// <summary>The names of the settings file's entries and the words of its display and anti-aliasing modes.</summary>
 internal static class SettingsFileNames
 {
     public const string FileVersion = "version";
     public const string DisplayMode = "displayMode";
     public const string VSync = "vsync";
+    public const string AntiAliasing = "antiAliasing";
     public const string MasterVolume = "masterVolume";
     public const string PauseOnFocusLoss = "pauseOnFocusLoss";
     public const string KeyBindings = "keyBindings";
@@ -26,6 +27,21 @@ internal static class SettingsFileNames
         "windowed" => ScreenMode.Windowed,
         "borderless" => ScreenMode.Borderless,
         "fullscreen" => ScreenMode.Fullscreen,
+        _ => null,
+    };
+
+    public static string AntiAliasWord(AntiAliasMode mode) => mode switch
+    {
+        AntiAliasMode.On => "on",
+        AntiAliasMode.Off => "off",
+        _ => "auto",
+    };
+
+    public static AntiAliasMode? ParseAntiAlias(string? word) => word?.Trim().ToLowerInvariant() switch
+    {
+        "auto" => AntiAliasMode.Auto,
+        "on" => AntiAliasMode.On,
+        "off" => AntiAliasMode.Off,
         _ => null,
     };
 }

@@ -39,6 +39,11 @@ internal static class SettingsFileReader
                     if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s = s with { VSync = v.GetBoolean() };
                     else Bad(problems, fileName, entry.Name, v, "true or false", Word(d.VSync));
                     break;
+                case AntiAliasing:
+                    var smoothing = v.ValueKind == JsonValueKind.String ? ParseAntiAlias(v.GetString()) : null;
+                    if (smoothing is { } a) s = s with { AntiAliasing = a };
+                    else Bad(problems, fileName, entry.Name, v, "\"auto\", \"on\" or \"off\"", $"\"{AntiAliasWord(d.AntiAliasing)}\"");
+                    break;
                 case PauseOnFocusLoss:
                     if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s = s with { PauseOnFocusLoss = v.GetBoolean() };
                     else Bad(problems, fileName, entry.Name, v, "true or false", Word(d.PauseOnFocusLoss));

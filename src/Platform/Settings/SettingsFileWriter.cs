@@ -16,6 +16,7 @@ internal static class SettingsFileWriter
             w.WriteNumber(FileVersion, CurrentVersion);
             w.WriteString(DisplayMode, ModeWord(s.DisplayMode));
             w.WriteBoolean(VSync, s.VSync);
+            w.WriteString(AntiAliasing, AntiAliasWord(s.AntiAliasing));
             w.WriteNumber(MasterVolume, Math.Round((double)s.MasterVolume, 3));
             w.WriteBoolean(PauseOnFocusLoss, s.PauseOnFocusLoss);
             w.WriteStartObject(KeyBindings);
