@@ -4,6 +4,7 @@ using PedalCourier.Game.Day;
 using PedalCourier.Game.Offers;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
+using PedalCourier.Platform.Ads;
 using PedalCourier.Platform.Storage;
 using PedalCourier.Tests.Support;
 
@@ -38,6 +39,32 @@ public class AdvertCoverTests
         public bool Pressable(string button) =>
             Engine.Ui.FindButton(button) is { } b && Engine.Ui.PressPointOf(b) is not null;
 
+        /// <summary>The showing buttons of which any part (the centre, or a corner a tenth in) lies under an advert.</summary>
+        public List<string> ButtonsPartlyUnderAnAdvert()
+        {
+            var covered = new List<string>();
+            foreach (var canvas in Engine.Ui.GetCanvasesInDrawOrder())
+            {
+                if (canvas.sortingOrder >= AdOverlay.SortingOrder) continue;
+                foreach (var b in canvas.sceneObject.GetComponentsInChildren<PedalCourier.Platform.UI.Button>())
+                {
+                    if (!b.isActiveAndEnabled) continue;
+                    var r = b.rectTransform.canvasRect;
+                    foreach (var (fx, fy) in new[] { (0.5f, 0.5f), (0.1f, 0.1f), (0.9f, 0.1f), (0.1f, 0.9f), (0.9f, 0.9f) })
+                    {
+                        var point = new System.Numerics.Vector2(r.x + r.width * fx, r.y + r.height * fy);
+                        if (canvas.CanvasToScreen(point, out var screen) && Engine.Ui.Raycast(screen) is { } hit
+                            && hit.canvas.sortingOrder >= AdOverlay.SortingOrder)
+                        {
+                            covered.Add(b.sceneObject.name);
+                            break;
+                        }
+                    }
+                }
+            }
+            return covered;
+        }
+
         public void Dispose()
         {
             Host.Dispose();
@@ -65,6 +92,27 @@ public class AdvertCoverTests
         Assert.True(g.Services.Network.IsBannerShowing(g.Services.Ads.bannerID));
         foreach (var button in new[] { "PlayBtn", "BikeSelectionBtn", "ShopBtn", "PrivacyBtn", "RateUsBtn", "ExitBtn" })
             Assert.True(g.Pressable(button), $"{button} is under the banner");
+    }
+
+    [Fact]
+    public void RidingAndOnFoot_NoButtonOfTheDay_IsEvenPartlyUnderTheBanner()
+    {
+        // The second day: the riding controls show from the first ride (on the first they wait for the phone).
+        using var g = new Game(SceneNames.GameplayIndex, s => { s.SetInt(SaveKeys.TutorialShown, 1); s.SetInt(SaveKeys.JobDay, 1); });
+        var day = GamePlayController.instance!;
+        day.StopCoroutine(day.autoOfferRoutine);
+        day.EnterVehicle();
+        g.Host.Step();
+        g.Services.Ads.ShowBanner();
+        g.Host.Step();
+        Assert.True(g.Services.Network.IsBannerShowing(g.Services.Ads.bannerID));
+        Assert.True(g.Pressable("Wheelie"), "the rider's buttons are not showing");
+        Assert.Empty(g.ButtonsPartlyUnderAnAdvert());
+
+        day.ExitVihicle();
+        g.Host.RunRealSeconds(1.5);
+        Assert.True(g.Services.Network.IsBannerShowing(g.Services.Ads.bannerID));
+        Assert.Empty(g.ButtonsPartlyUnderAnAdvert());
     }
 
     public static TheoryData<string, string[]> Panels => new()

@@ -28,7 +28,7 @@ public static class RiderButtons
             .Bind("PadLeftX", -1f, Key.A, Key.LeftArrow, Key.PadLeft);
         Add(group, BicycleController.RightButton, ">", 1, Anchors.BottomLeft, new Vector2(margin + size + gap, margin), size, Face)
             .Bind("PadLeftX", 1f, Key.D, Key.RightArrow, Key.PadRight);
-        // Right thumb: pedal and brake stacked, tricks beside them.
+        // Right thumb: pedal and brake stacked, tricks beside them (the upper row clears the bottom banner advert).
         Add(group, BicycleController.ForwardButton, "^", 1, Anchors.BottomRight, new Vector2(-margin, margin + size + gap), size, Face)
             .Bind("PadLeftY", 1f, Key.W, Key.UpArrow, Key.PadUp);
         Add(group, BicycleController.BackwardButton, "v", -1, Anchors.BottomRight, new Vector2(-margin, margin), size, Face)
@@ -37,7 +37,7 @@ public static class RiderButtons
             .Bind(null, 0f, Key.LeftShift, Key.PadRightShoulder);
         Add(group, BicycleController.BHopButton, "Hop", 1, Anchors.BottomRight, new Vector2(-margin - size - gap, margin), size * 0.8f, Trick)
             .Bind(null, 0f, Key.Space, Key.PadSouth);
-        Add(group, BicycleController.WheelieButton, "Wheelie", 1, Anchors.BottomRight, new Vector2(-margin - 2f * (size + gap), margin), size * 0.8f, Trick)
+        Add(group, BicycleController.WheelieButton, "Wheelie", 1, Anchors.BottomRight, new Vector2(-margin - 2f * (size + gap), margin + size + gap), size * 0.8f, Trick)
             .Bind(null, 0f, Key.R, Key.PadWest);
         return group;
     }
