@@ -12,8 +12,8 @@ using PedalCourier.Tests.Day;
 namespace PedalCourier.Tests.Performance;
 
 /// <summary>
-/// The working day's frame, headless, while riding through the busiest day's traffic: once the
-/// ride is under way a frame allocates nothing on the main thread, except in a frame where a
+/// The working day's frame, headless, while riding through the busiest day's traffic against a
+/// delivery's countdown: once the ride is under way a frame allocates nothing on the main thread, except in a frame where a
 /// label shows a different text (a countdown's next second), whose string is new. Garbage made every
 /// frame becomes a collection every few seconds and a hitch in the window. Bytes are counted,
 /// not time, and the manual clock makes every run the same.
@@ -41,6 +41,8 @@ public class RidingAllocationTests
         float line = CityLayout.StreetLine(3);
         BicycleFactory.Place(bike, new Vector3(CityLayout.StreetLine(0) + 12f, 0, line - CityLayout.LaneOffset), 90f);
         day.Engine.Input.SetKey(Key.W, true);
+        // A delivery's countdown runs, as on most rides; its label is set every frame.
+        day.Countdown.StartTimer(120f);
         day.RunGame(5);
 
         var labels = AllLabels(day.Engine);
@@ -68,6 +70,7 @@ public class RidingAllocationTests
         var travelled = bike.transform.position - start;
         Assert.True(travelled.X > 30f, $"the bicycle rode only {travelled.X:F1} m along the street");
         Assert.Equal(TrafficDensity.VehiclesForDay(busiest), Traffic(day.Engine).vehicles.Count);
+        Assert.True(PedalCourier.Game.Day.Timer.TimeisRunning, "the countdown stopped during the ride");
     }
 
     /// <summary>Declines the day's opening cash offer and closes the advert that follows, as the player does.</summary>

@@ -4,6 +4,7 @@ using PedalCourier.Game.Core;
 using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Effects;
+using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Game.Day;
 
@@ -96,18 +97,10 @@ public sealed partial class GamePlayController
             yield break;
         }
         float remaining = duration;
-        int shownSeconds = 0;
-        string? shown = null;
+        var shown = new CountText();
         while (remaining > 0f)
         {
-            // The text changes once a second; formatting it every frame would only make garbage.
-            int seconds = (int)MathF.Ceiling(remaining);
-            if (shown is null || seconds != shownSeconds)
-            {
-                shownSeconds = seconds;
-                shown = string.Format(CultureInfo.InvariantCulture, NextOfferTextFormat, seconds);
-            }
-            SetNextOfferText(shown);
+            SetNextOfferText(shown.For((int)MathF.Ceiling(remaining), static n => string.Format(CultureInfo.InvariantCulture, NextOfferTextFormat, n)));
             yield return null;
             remaining -= Time.unscaledDeltaTime;
         }

@@ -103,9 +103,13 @@ public sealed class Timer : Component
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, rest);
     }
 
+    // Set every frame of a delivery; the text only changes once a second.
+    private CountText _shownText;
+
     private void UpdateTimerDisplay()
     {
-        if (timerText) timerText!.text = Format(timeRemaining);
+        // Whole seconds show the same minutes and seconds as the exact time left (never below 0).
+        if (timerText) timerText!.text = _shownText.For((int)MathF.Floor(timeRemaining), static n => Format(n));
     }
 
     private void TimerEnded()

@@ -37,8 +37,7 @@ public sealed class TimeCount : Component
     /// <summary>Keeps the count going below 5 seconds.</summary>
     public bool showAdsText;
 
-    private int _shownCount;
-    private string? _shownText;
+    private CountText _shownText;
 
     protected override void Start()
     {
@@ -68,15 +67,7 @@ public sealed class TimeCount : Component
         timeRemaining -= Time.deltaTime;
         int shown = (int)MathF.Round(timeRemaining, MidpointRounding.ToEven);
         if (Live.Is(AdTimerText) && AdTimerText.GetComponent<Text>() is { } label)
-        {
-            // The count changes once a second; formatting it every frame would only make garbage.
-            if (_shownText is null || shown != _shownCount)
-            {
-                _shownCount = shown;
-                _shownText = shown.ToString("00", CultureInfo.InvariantCulture);
-            }
-            label.text = _shownText;
-        }
+            label.text = _shownText.For(shown, static n => n.ToString("00", CultureInfo.InvariantCulture));
         if (shown == 0)
         {
             if (isadshowing) return;
