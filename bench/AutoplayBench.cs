@@ -15,12 +15,7 @@ public static class AutoplayBench
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 3;
         int days = args.Length > 1 && int.TryParse(args[1], out int d) ? d : 5;
-        string dll = Path.Combine(BenchPaths.RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "PedalCourier.dll");
-        if (!File.Exists(dll))
-        {
-            Console.Error.WriteLine($"Build the game first: dotnet build -c Release src/Desktop ({dll} is missing).");
-            return 2;
-        }
+        if (BenchPaths.ReleaseGame() is not { } dll) return 2;
         var speeds = new List<double>();
         var peaks = new List<long>();
         for (int run = 1; run <= runs; run++)

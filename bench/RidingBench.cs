@@ -36,12 +36,7 @@ public static class RidingBench
         }
         var numbers = args.Where((a, i) => a != "--keep" && i != aaAt && i != aaAt + 1).ToArray();
         int runs = numbers.Length > 0 && int.TryParse(numbers[0], out int n) && n > 0 ? n : 5;
-        string dll = Path.Combine(BenchPaths.RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "PedalCourier.dll");
-        if (!File.Exists(dll))
-        {
-            Console.Error.WriteLine($"Build the game first: dotnet build -c Release src/Desktop ({dll} is missing).");
-            return 2;
-        }
+        if (BenchPaths.ReleaseGame() is not { } dll) return 2;
         if (VirtualDisplay.MissingTool() is { } tool)
         {
             Console.Error.WriteLine($"The riding bench needs {tool} (Debian: apt-get install xvfb xdotool).");

@@ -12,12 +12,7 @@ public static class StartupBench
     public static int Run(string[] args)
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 7;
-        string dll = Path.Combine(BenchPaths.RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "PedalCourier.dll");
-        if (!File.Exists(dll))
-        {
-            Console.Error.WriteLine($"Build the game first: dotnet build -c Release src/Desktop ({dll} is missing).");
-            return 2;
-        }
+        if (BenchPaths.ReleaseGame() is not { } dll) return 2;
         var times = new List<double>();
         for (int i = 0; i < runs; i++)
         {

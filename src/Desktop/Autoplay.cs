@@ -1,6 +1,7 @@
 using PedalCourier.Desktop.Window;
 using PedalCourier.Game.Autopilot;
 using PedalCourier.Platform;
+using PedalCourier.Platform.Storage;
 
 namespace PedalCourier.Desktop;
 
@@ -65,19 +66,14 @@ internal sealed class Autoplay
     private bool WriteReport()
     {
         if (_reportPath is null) return true;
-        string json = DayReport.ToJson(_bot.Days);
-        string temp = _reportPath + ".part";
         try
         {
-            // Written beside and moved over, so a reader never sees half a report.
-            File.WriteAllText(temp, json);
-            File.Move(temp, _reportPath, overwrite: true);
+            AtomicFile.WriteAllText(_reportPath, DayReport.ToJson(_bot.Days), tempSuffix: ".part");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Console.Error.WriteLine($"PedalCourier: cannot write the report to '{_reportPath}': {e.Message}");
-            try { File.Delete(temp); } catch (Exception) { /* nothing was written there */ }
             return false;
         }
     }

@@ -48,8 +48,7 @@ public sealed class GameSandbox : IDisposable
     public (GameRun run, PngImage shot) Window(params string[] extra)
     {
         var png = Path.Combine(Root, "shot-" + Guid.NewGuid().ToString("N") + ".png");
-        var r = GameProcess.Run(["--scene", "0", "--data-dir", DataDir, "--screenshot", png, "--frames", "20", .. extra], Timeout,
-            WindowTheoryAttribute.XvfbRun, ["-a", "-s", "-screen 0 1280x720x24", GameProcess.DotnetHost, GameProcess.GameDll], Environment());
+        var r = GameProcess.RunInWindow(["--scene", "0", "--data-dir", DataDir, "--screenshot", png, "--frames", "20", .. extra], Timeout, Environment());
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
         return (new GameRun(r), PngImage.Load(png));
     }

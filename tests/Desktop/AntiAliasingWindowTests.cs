@@ -23,9 +23,8 @@ public class AntiAliasingWindowTests
             var settings = Path.Combine(dir, "settings.json");
             File.WriteAllText(settings, $$"""{ "version": 1, "vsync": false, "antiAliasing": "{{setting}}" }""");
             var stats = Path.Combine(dir, "frames.json");
-            var r = GameProcess.Run(["--scene", "0", "--data-dir", Path.Combine(dir, "data"), "--seconds", "2"],
-                TimeSpan.FromSeconds(120), WindowTheoryAttribute.XvfbRun,
-                ["-a", "-s", "-screen 0 1280x720x24", GameProcess.DotnetHost, GameProcess.GameDll],
+            var r = GameProcess.RunInWindow(["--scene", "0", "--data-dir", Path.Combine(dir, "data"), "--seconds", "2"],
+                TimeSpan.FromSeconds(120),
                 new Dictionary<string, string?>
                 {
                     ["PEDALCOURIER_SETTINGS"] = settings,

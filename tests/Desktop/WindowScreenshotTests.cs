@@ -5,8 +5,6 @@ namespace PedalCourier.Tests.Desktop;
 /// <summary>Starts the real game in a window under a virtual X server and looks at what it drew.</summary>
 public class WindowScreenshotTests
 {
-    private static string XvfbRun => WindowTheoryAttribute.XvfbRun!;
-
     // Each scene with a colour its text is drawn in: the splash title's orange, the menu's white labels.
     public static TheoryData<int, string, int, int, int> Scenes => new()
     {
@@ -23,10 +21,9 @@ public class WindowScreenshotTests
         try
         {
             var png = Path.Combine(dir, "shot.png");
-            var r = GameProcess.Run(
+            var r = GameProcess.RunInWindow(
                 ["--scene", scene.ToString(), "--data-dir", dir, "--screenshot", png, "--frames", "20"],
-                TimeSpan.FromSeconds(120), XvfbRun,
-                ["-a", "-s", "-screen 0 1280x720x24", GameProcess.DotnetHost, GameProcess.GameDll]);
+                TimeSpan.FromSeconds(120));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
             var image = PngImage.Load(png);
             Assert.Equal((1280, 720), (image.Width, image.Height));

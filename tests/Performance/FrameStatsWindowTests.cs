@@ -22,9 +22,8 @@ public class FrameStatsWindowTests
         {
             // In a folder that does not exist yet: the recorder makes it.
             var file = Path.Combine(dir, "stats", "frames.json");
-            var r = GameProcess.Run(["--scene", "1", "--data-dir", Path.Combine(dir, "data"), "--seconds", "3"],
-                TimeSpan.FromSeconds(120), WindowTheoryAttribute.XvfbRun,
-                ["-a", "-s", "-screen 0 1280x720x24", GameProcess.DotnetHost, GameProcess.GameDll],
+            var r = GameProcess.RunInWindow(["--scene", "1", "--data-dir", Path.Combine(dir, "data"), "--seconds", "3"],
+                TimeSpan.FromSeconds(120),
                 new Dictionary<string, string?>
                 {
                     ["PEDALCOURIER_FRAME_STATS"] = file,

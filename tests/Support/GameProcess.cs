@@ -69,4 +69,9 @@ public static class GameProcess
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>Runs the game in a 1280x720 window on a virtual X server of its own (xvfb-run), and waits.</summary>
+    public static Result RunInWindow(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Run(args, timeout, Desktop.WindowTheoryAttribute.XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"),
+            ["-a", "-s", "-screen 0 1280x720x24", DotnetHost, GameDll], environment);
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using PedalCourier.Platform.Storage;
 using static PedalCourier.Platform.Settings.SettingsFileNames;
 
 namespace PedalCourier.Platform.Settings;
@@ -34,21 +35,10 @@ internal static class SettingsFileWriter
         if (host is null) w.WriteNull(name); else w.WriteString(name, host);
     }
 
-    /// <summary>
-    /// Replaces the file in one step: the text goes to a temporary file beside it, which is then
-    /// renamed over the old one, so a crash mid-write leaves the old settings, never half a file.
-    /// </summary>
+    /// <summary>Replaces the file in one step (see <see cref="AtomicFile"/>), making its folder when there is none.</summary>
     public static void Write(string path, string json)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        var temp = path + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Encoding.UTF8.GetBytes(json);
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        AtomicFile.WriteAllText(path, json);
     }
 }

@@ -31,18 +31,7 @@ public abstract class Selectable : Component
     public RectTransform rectTransform => RectTransform.Of(sceneObject);
 
     /// <summary>False when this widget or any canvas group above it has interaction switched off.</summary>
-    public bool IsInteractable()
-    {
-        if (!interactable) return false;
-        // Indexed: every tinted graphic asks this every frame, and an interface enumerator would be garbage.
-        for (var t = transform; t is not null; t = t.parent)
-        {
-            var components = t.sceneObject.components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is CanvasGroup g && g.enabled && !g.interactable) return false;
-        }
-        return true;
-    }
+    public bool IsInteractable() => interactable && !UiTree.AnyEnabledGroup(sceneObject, static g => !g.interactable);
 
     public SelectionState currentSelectionState =>
         !IsInteractable() ? SelectionState.Disabled

@@ -51,14 +51,18 @@ public static class UiTree
     }
 
     /// <summary>True when some canvas group at or above the object stops pointer hits.</summary>
-    public static bool IsBlockedByGroup(SceneObject obj)
+    public static bool IsBlockedByGroup(SceneObject obj) => AnyEnabledGroup(obj, static g => !g.blocksRaycasts);
+
+    /// <summary>True when some enabled canvas group at or above the object is one <paramref name="match"/> picks.</summary>
+    internal static bool AnyEnabledGroup(SceneObject obj, Func<CanvasGroup, bool> match)
     {
-        // Indexed: the pointer asks this every frame, and an interface enumerator would be garbage.
+        // Indexed: the pointer and every tinted graphic ask this every frame, and an interface
+        // enumerator would be garbage.
         for (var t = obj.transform; t is not null; t = t.parent)
         {
             var components = t.sceneObject.components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is CanvasGroup g && g.enabled && !g.blocksRaycasts) return true;
+                if (components[i] is CanvasGroup g && g.enabled && match(g)) return true;
         }
         return false;
     }
