@@ -60,7 +60,6 @@ public readonly struct CameraView
         return new CameraView(position, MathX.LookRotation(-position), 60f, 0.3f, 1000f, width, height);
     }
 
-
     /// <summary>Left-handed perspective: camera space looks along +z.</summary>
     private static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
     {

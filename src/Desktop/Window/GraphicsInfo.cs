@@ -13,8 +13,6 @@ public sealed record GraphicsInfo(string Renderer, int Samples)
     /// <summary>The window that is open now; null before the window opens or where the driver could not be asked.</summary>
     public static GraphicsInfo? Current { get; internal set; }
 
-    public bool Multisampled => Samples > 1;
-
     /// <summary>
     /// Renderers that draw on the processor rather than a graphics card: Mesa's (llvmpipe, softpipe,
     /// swrast), SwiftShader, and the ones Windows and macOS fall back to without a driver.
