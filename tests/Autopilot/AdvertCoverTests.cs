@@ -17,65 +17,10 @@ namespace PedalCourier.Tests.Autopilot;
 /// </summary>
 public class AdvertCoverTests
 {
-    private sealed class Game : IDisposable
-    {
-        public Game(int scene, Action<ISavedProgressStore>? saved = null)
-        {
-            GameProcessState.Reset();
-            var store = new InMemorySavedProgressStore();
-            saved?.Invoke(store);
-            Host = new HeadlessHost(store, 0.02);
-            Host.Engine.RethrowCallbackExceptions = true;
-            GameApp.Install(Host.Engine);
-            Services = OfferServices.Install(Host.Engine);
-            Host.Engine.Scenes.LoadImmediately(scene);
-            Host.Step();
-        }
-
-        public HeadlessHost Host { get; }
-        public InstalledOfferServices Services { get; }
-        public Engine Engine => Host.Engine;
-
-        public bool Pressable(string button) =>
-            Engine.Ui.FindButton(button) is { } b && Engine.Ui.PressPointOf(b) is not null;
-
-        /// <summary>The showing buttons of which any part (the centre, or a corner a tenth in) lies under an advert.</summary>
-        public List<string> ButtonsPartlyUnderAnAdvert()
-        {
-            var covered = new List<string>();
-            foreach (var canvas in Engine.Ui.GetCanvasesInDrawOrder())
-            {
-                if (canvas.sortingOrder >= AdOverlay.SortingOrder) continue;
-                foreach (var b in canvas.sceneObject.GetComponentsInChildren<PedalCourier.Platform.UI.Button>())
-                {
-                    if (!b.isActiveAndEnabled) continue;
-                    var r = b.rectTransform.canvasRect;
-                    foreach (var (fx, fy) in new[] { (0.5f, 0.5f), (0.1f, 0.1f), (0.9f, 0.1f), (0.1f, 0.9f), (0.9f, 0.9f) })
-                    {
-                        var point = new System.Numerics.Vector2(r.x + r.width * fx, r.y + r.height * fy);
-                        if (canvas.CanvasToScreen(point, out var screen) && Engine.Ui.Raycast(screen) is { } hit
-                            && hit.canvas.sortingOrder >= AdOverlay.SortingOrder)
-                        {
-                            covered.Add(b.sceneObject.name);
-                            break;
-                        }
-                    }
-                }
-            }
-            return covered;
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            GameProcessState.Reset();
-        }
-    }
-
     [Fact]
     public void InTheBikeShop_TheRideButton_IsNotUnderTheBanner()
     {
-        using var g = new Game(SceneNames.BikeShopIndex);
+        using var g = new WholeGame(SceneNames.BikeShopIndex);
         // As the menu's scene change leaves it: the banner up.
         g.Services.Ads.ShowBanner();
         g.Host.Step();
@@ -86,7 +31,7 @@ public class AdvertCoverTests
     [Fact]
     public void InTheMainMenu_EveryButton_IsNotUnderTheBanner()
     {
-        using var g = new Game(SceneNames.MainMenuIndex);
+        using var g = new WholeGame(SceneNames.MainMenuIndex);
         g.Services.Ads.ShowBanner();
         g.Host.Step();
         Assert.True(g.Services.Network.IsBannerShowing(g.Services.Ads.bannerID));
@@ -98,7 +43,7 @@ public class AdvertCoverTests
     public void RidingAndOnFoot_NoButtonOfTheDay_IsEvenPartlyUnderTheBanner()
     {
         // The second day: the riding controls show from the first ride (on the first they wait for the phone).
-        using var g = new Game(SceneNames.GameplayIndex, s => { s.SetInt(SaveKeys.TutorialShown, 1); s.SetInt(SaveKeys.JobDay, 1); });
+        using var g = new WholeGame(SceneNames.GameplayIndex, s => { s.SetInt(SaveKeys.TutorialShown, 1); s.SetInt(SaveKeys.JobDay, 1); });
         var day = GamePlayController.instance!;
         day.StopCoroutine(day.autoOfferRoutine);
         day.EnterVehicle();
@@ -126,7 +71,7 @@ public class AdvertCoverTests
     [MemberData(nameof(Panels))]
     public void TheDaysPanels_Buttons_AreNotUnderTheRectangleBanner(string panel, string[] buttons)
     {
-        using var g = new Game(SceneNames.GameplayIndex, s => s.SetInt(SaveKeys.TutorialShown, 1));
+        using var g = new WholeGame(SceneNames.GameplayIndex, s => s.SetInt(SaveKeys.TutorialShown, 1));
         var day = GamePlayController.instance!;
         // Only the panel under test: no offer from the day's rotation comes up over it.
         day.StopCoroutine(day.autoOfferRoutine);

@@ -79,7 +79,6 @@ public class RiderInputTests
         using var w = new BicycleTestWorld();
         var forward = w.Button(BicycleController.ForwardButton);
         forward.keys = [];
-        forward.stickAxis = null;
         w.Engine.Input.SetKey(Key.W, true); // "Vertical" reads 1, but no button is pressed
         w.Step(30);
         Assert.Equal(1f, w.Engine.Input.GetAxisRaw("Vertical"));
@@ -105,6 +104,52 @@ public class RiderInputTests
         Assert.Equal(0, w.Button(BicycleController.RightButton).buttonPressed);
         Assert.Equal(-1, w.Button(BicycleController.LeftButton).buttonPressed);
     }
+
+    /// <summary>One path per device: a held key ramps the steering and the pedal exactly as a held touch button does.</summary>
+    [Theory]
+    [InlineData(Key.D, BicycleController.RightButton, 3)]
+    [InlineData(Key.A, BicycleController.LeftButton, 5)]
+    [InlineData(Key.W, BicycleController.ForwardButton, 10)]
+    public void AHeldKey_RampsAsTheTouchButtonDoes(Key key, string button, int frames)
+    {
+        (float steer, float pedal) Ride(bool byKey)
+        {
+            using var w = new BicycleTestWorld();
+            if (byKey) w.Engine.Input.SetKey(key, true);
+            else w.Hold(button);
+            w.Step(frames);
+            return (w.Controller.customSteerAxis, w.Controller.customAccelerationAxis);
+        }
+        var touch = Ride(byKey: false);
+        Assert.NotEqual((0f, 0f), touch);
+        Assert.Equal(touch, Ride(byKey: true));
+    }
+
+    /// <summary>The stick steers by its deflection: a small push steers a little and holds there, none steers fully.</summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.45f)]
+    [InlineData(-0.7f)]
+    [InlineData(1f)]
+    public void TheGamepadStick_SteersInProportion(float deflection)
+    {
+        using var w = new BicycleTestWorld();
+        w.Engine.Input.SetRawAxis(BicycleController.StickX, deflection);
+        w.Step(50);
+        Assert.Equal(deflection, w.Controller.customSteerAxis, 3);
+        w.Engine.Input.SetRawAxis(BicycleController.StickX, 0f);
+        w.Step(50);
+        Assert.Equal(0f, w.Controller.customSteerAxis);
+    }
+
+    [Theory]
+    // axis, stick, rise, fall, dt, expected
+    [InlineData(0f, 0.5f, 10f, 5f, 0.02f, 0.2f)]    // outwards at the rise rate
+    [InlineData(0.45f, 0.5f, 10f, 5f, 0.02f, 0.5f)] // stops at the deflection
+    [InlineData(0.8f, 0.3f, 10f, 5f, 0.02f, 0.6f)]  // back towards a smaller deflection, no slower than it rose
+    [InlineData(0.3f, -0.3f, 10f, 5f, 0.02f, 0.1f)] // across the centre
+    public void FollowStick_MovesTowardsTheDeflection(float axis, float stick, float rise, float fall, float dt, float expected) =>
+        Assert.Equal(expected, BicycleController.FollowStick(axis, stick, rise, fall, dt), 4);
 
     [Fact]
     public void SpaceKey_ChargesAndReleasesTheHopThroughTheButton()

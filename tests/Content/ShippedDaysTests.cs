@@ -47,13 +47,14 @@ public class ShippedDaysTests
     [Fact]
     public void BuiltInDays_TeachTheSameKeysThroughout()
     {
-        var hints = DayContentLoader.LoadBuiltIn().Days[0].Hints;
-        // Getting on and off is F, handling the bag is E, the phone is Q.
+        var hints = DayContentLoader.LoadBuiltIn().Days[0].Hints.Select(PedalCourier.Game.Menus.KeyText.WithDefaults).ToList();
+        // Getting on and off is F, handling the bag is E, the phone is Q (with the default keys).
         Assert.Contains("press F to get on", hints[0]);
         Assert.Contains("Press F to get off", hints[10]);
         Assert.Contains("press E", hints[11]);
         Assert.Contains("Press Q", hints[1]);
         Assert.Contains("Press Q", hints[6]);
+        Assert.DoesNotContain(hints, h => h.Contains('{'));
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public class DayStartTests
 
         Assert.Equal(2, GamePlayController.PlayerVehicleNo);
         Assert.True(scene.IsShowing(day.TutorialBadge));
-        Assert.Equal(day.levels[0].TutorialBadge_String[0], day.TutorialBadge_text!.text);
+        Assert.Equal(PedalCourier.Game.Menus.KeyText.WithDefaults(day.levels[0].TutorialBadge_String[0]), day.TutorialBadge_text!.text);
         Assert.True(scene.IsShowing(day.BicycleArrow));
         Assert.True(day.ParkedBicycle!.GetComponent<OutlineHighlight>()!.enabled);
         Assert.Equal([false, false, true, false, false], day.ShadowVehicle.Select(b => b.activeSelf));

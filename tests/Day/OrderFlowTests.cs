@@ -25,7 +25,7 @@ public class OrderFlowTests
         scene.Press("GoBtn");
         Assert.True(GamePlayController.DeliveryApp_Started);
         Assert.False(scene.IsShowing(scene.Day.MobileDeviceUI));
-        Assert.Equal(scene.Day.levels[0].TutorialBadge_String[2], scene.Day.TutorialBadge_text!.text);
+        Assert.Equal(PedalCourier.Game.Menus.KeyText.WithDefaults(scene.Day.levels[0].TutorialBadge_String[2]), scene.Day.TutorialBadge_text!.text);
 
         scene.RunGame(3.9);
         Assert.Empty(phone.Calls);
@@ -187,7 +187,7 @@ public class OrderFlowTests
         var home = scene.Day.HouseNavigatorPos!.transform;
         Assert.True(home.GetChild(0).sceneObject.activeSelf);
         Assert.True(home.GetChild(1).sceneObject.activeSelf);
-        Assert.Equal(scene.Day.levels[0].TutorialBadge_String[14], scene.Day.TutorialBadge_text!.text);
+        Assert.Equal(PedalCourier.Game.Menus.KeyText.WithDefaults(scene.Day.levels[0].TutorialBadge_String[14]), scene.Day.TutorialBadge_text!.text);
         scene.RunGame(12);
         Assert.Empty(phone.Calls);
     }

@@ -58,7 +58,7 @@ public class TutorialAndHudTests
         Assert.Equal(1, scene.Store.GetInt(SaveKeys.TutorialShown));
         Assert.True(scene.IsShowing(day.BicycleArrow));
         Assert.True(day.Tutorial_ActiveBtn[2].activeSelf);
-        Assert.Equal(day.levels[0].TutorialBadge_String[0], day.TutorialBadge_text!.text);
+        Assert.Equal(PedalCourier.Game.Menus.KeyText.WithDefaults(day.levels[0].TutorialBadge_String[0]), day.TutorialBadge_text!.text);
         Assert.True(scene.IsShowing(day.GenralUI));
         Assert.All(day.Tutorial_ControllersDemo!.transform.children, c => Assert.False(c.sceneObject.activeSelf));
     }

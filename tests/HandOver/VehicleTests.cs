@@ -82,11 +82,11 @@ public class VehicleTests
         using var h = new HandOverScene().OrderAccepted();
         h.BagInBox();
         h.Day.EnterVehicle();
-        Assert.Equal(h.Day.levels[0].TutorialBadge_String[5], h.Day.TutorialBadge_text!.text);
+        Assert.Equal(PedalCourier.Game.Menus.KeyText.WithDefaults(h.Day.levels[0].TutorialBadge_String[5]), h.Day.TutorialBadge_text!.text);
         h.Day.ExitVihicle();
         Assert.False(h.Scene.IsShowing(h.Box.VehicalDeliveyBagArrow));
         // Still the getting-on hint: getting off here said nothing new.
-        Assert.Equal(h.Day.levels[0].TutorialBadge_String[5], h.Day.TutorialBadge_text!.text);
+        Assert.Equal(PedalCourier.Game.Menus.KeyText.WithDefaults(h.Day.levels[0].TutorialBadge_String[5]), h.Day.TutorialBadge_text!.text);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class VehicleTests
         // The route lit the get-off button: the bicycle stands at an order point.
         h.Day.BikeExitBtnStandIn!.GetComponent<Animator>()!.enabled = true;
         h.Day.ExitVihicle();
-        Assert.Equal(h.Day.levels[0].TutorialBadge_String[12], h.Day.TutorialBadge_text!.text);
+        Assert.Equal(PedalCourier.Game.Menus.KeyText.WithDefaults(h.Day.levels[0].TutorialBadge_String[12]), h.Day.TutorialBadge_text!.text);
         Assert.True(h.Scene.IsShowing(h.Box.VehicalDeliveyBagArrow));
         Assert.True(h.Box.VehicalDeliveyBag!.transform.GetChild(0).sceneObject.GetComponent<OutlineHighlight>()!.enabled);
         Assert.False(h.Day.BikeExitBtnStandIn.GetComponent<Animator>()!.enabled);

@@ -108,6 +108,36 @@ public class MenuControlsTests
         Assert.False(MenuScript.isPress);
     }
 
+    [Fact]
+    public void TheControlsPanel_RefusesAKeyAnotherControlHas_SaysWhich_AndKeepsWaiting()
+    {
+        using var w = Menu();
+        w.Press("KeysBtn");
+        w.Press("Key_hop");
+        var panel = w.Get<ControlsPanel>();
+        w.Tap(Key.Q);
+        Assert.Same(KeyActions.Hop, panel.Capturing);
+        Assert.Contains("\"Open the phone\"", panel.hint!.text);
+        Assert.Equal(Key.Q, w.Engine.Settings.KeyFor(KeyActions.Phone));
+        Assert.Equal(Key.Space, w.Engine.Settings.KeyFor(KeyActions.Hop));
+        w.Tap(Key.J);
+        Assert.Null(panel.Capturing);
+        Assert.Equal(Key.J, w.Engine.Settings.KeyFor(KeyActions.Hop));
+    }
+
+    [Fact]
+    public void TheControlsPanel_ListsEveryControl_AndTheMouseAndScreenshotKeys()
+    {
+        using var w = Menu();
+        w.Press("KeysBtn");
+        var panel = w.Get<ControlsPanel>();
+        Assert.Equal(KeyActions.All, panel.rows.Select(r => r.action));
+        var fixedKeys = w.Engine.Ui.GetCanvasesInDrawOrder().SelectMany(c => c.sceneObject.GetComponentsInChildren<Text>())
+            .Where(t => t.sceneObject.name == "FixedKeys").Select(t => t.text).ToList();
+        Assert.Contains(fixedKeys, k => k.Contains("Alt"));
+        Assert.Contains("F12", fixedKeys);
+    }
+
     [Theory]
     [InlineData("PrivacyBtn", "PolicyRead", WebPagesCase.Privacy)]
     [InlineData(null, "RateUsBtn", WebPagesCase.Store)]

@@ -8,13 +8,57 @@ public class KeyBindingTests
 {
     private static readonly IReadOnlyList<KeyAction> Actions = KeyActions.All;
 
-    [Fact]
-    public void Rebinding_ToAKeyAnotherControlHas_SwapsTheTwo()
+    /// <summary>
+    /// A key another control has is refused, and the message names that control: Hop on Q or E
+    /// would have killed the phone or interact key, Hop on F would have moved get-on/off to Space.
+    /// </summary>
+    [Theory]
+    [InlineData("pedal", Key.S, "Brake / walk back")]
+    [InlineData("hop", Key.Q, "Open the phone")]
+    [InlineData("hop", Key.E, "Take, put, open, hand over")]
+    [InlineData("hop", Key.F, "Get on / off the bicycle")]
+    [InlineData("phone", Key.LeftShift, "Sprint / run")]
+    public void Rebinding_ToAKeyAnotherControlHas_IsRefused_NamingThatControl(string action, Key key, string holder)
     {
-        var b = KeyBindingRules.Rebind(Actions, KeyBindingRules.Defaults(Actions), KeyActions.Pedal.Id, Key.S);
-        Assert.Equal(Key.S, b[KeyActions.Pedal.Id]);
-        Assert.Equal(Key.W, b[KeyActions.Brake.Id]);
-        Assert.Null(KeyBindingRules.FirstClash(Actions, b));
+        using var host = new HeadlessHost();
+        var settings = host.Engine.Settings;
+        settings.UseActions(Actions);
+        var before = settings.Current.KeyBindings;
+        var refusal = settings.Rebind(action, key);
+        Assert.NotNull(refusal);
+        Assert.Contains($"\"{holder}\"", refusal);
+        Assert.Contains(KeyBindingRules.DisplayName(key), refusal);
+        Assert.Equal(before, settings.Current.KeyBindings);
+        Assert.Equal(before, KeyBindingRules.Rebind(Actions, before, action, key));
+    }
+
+    [Theory]
+    [InlineData(Key.F12, "screenshot")]
+    [InlineData(Key.UpArrow, "pedals")]
+    [InlineData(Key.LeftAlt, "frees the mouse")]
+    [InlineData(Key.Escape, "pauses")]
+    public void Rebinding_ToAKeyWithAFixedJob_IsRefused_SayingWhatItDoes(Key key, string job)
+    {
+        using var host = new HeadlessHost();
+        var settings = host.Engine.Settings;
+        settings.UseActions(Actions);
+        var refusal = settings.Rebind(KeyActions.Hop.Id, key);
+        Assert.Contains(job, refusal);
+        Assert.Equal(Key.Space, settings.KeyFor(KeyActions.Hop));
+    }
+
+    [Theory]
+    [InlineData("hop", Key.J)]
+    [InlineData("hop", Key.Space)] // its own key again: nothing to refuse
+    [InlineData("interact", Key.G)]
+    public void Rebinding_ToAFreeKey_TakesIt(string action, Key key)
+    {
+        using var host = new HeadlessHost();
+        var settings = host.Engine.Settings;
+        settings.UseActions(Actions);
+        Assert.Null(settings.Rebind(action, key));
+        Assert.Equal(key, settings.Current.KeyBindings[action]);
+        Assert.Null(KeyBindingRules.FirstClash(Actions, settings.Current.KeyBindings));
     }
 
     [Theory]
@@ -53,7 +97,8 @@ public class KeyBindingTests
     [Fact]
     public void SwappedKeys_EachProduceTheOthersDefault()
     {
-        var b = KeyBindingRules.Rebind(Actions, KeyBindingRules.Defaults(Actions), KeyActions.Hop.Id, Key.F);
+        // As a settings file may hold them: Hop on F and get-on/off on Space.
+        var b = KeyBindingRules.Defaults(Actions).SetItem(KeyActions.Hop.Id, Key.F).SetItem(KeyActions.GetOnOff.Id, Key.Space);
         var remap = KeyRemap.From(Actions, b);
         Assert.Equal(Key.Space, remap.Translate(Key.F));
         Assert.Equal(Key.F, remap.Translate(Key.Space));

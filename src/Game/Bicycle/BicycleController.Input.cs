@@ -29,6 +29,18 @@ public sealed partial class BicycleController
         return s * MathX.Clamp01(MathF.Abs(axis) - dt * gravity);
     }
 
+    /// <summary>
+    /// A stick has a deflection: the value moves towards it, outwards at <paramref name="rise"/> per
+    /// second (the touch buttons' ramp) and back towards the centre at <paramref name="fall"/>, and stops there.
+    /// </summary>
+    public static float FollowStick(float axis, float stick, float rise, float fall, float dt)
+    {
+        float target = Math.Clamp(stick, -1f, 1f);
+        bool outwards = MathF.Abs(target) > MathF.Abs(axis) && (axis == 0f || MathF.Sign(axis) == MathF.Sign(target));
+        float step = (outwards ? rise : MathF.Max(rise, fall)) * dt;
+        return MathF.Abs(target - axis) <= step ? target : axis + MathF.Sign(target - axis) * step;
+    }
+
     public void ApplySteeringDeadzone()
     {
         if (MathF.Abs(customSteerAxis) < steeringDeadzone) customSteerAxis = 0f;
@@ -37,36 +49,65 @@ public sealed partial class BicycleController
     private float SteeringReturnRate() =>
         steeringGravity + (rb is not null ? rb.velocity.Length() * steeringGravitySpeedFactor : 0f);
 
+    /// <summary>The gamepad's left stick, read apart from the keys that share the riding axes.</summary>
+    public const string StickX = "PadLeftX", StickY = "PadLeftY";
+
     public void ApplyCustomInput()
     {
         if (wayPointSystem.recordingState == RecordingState.Playback) { PlaybackInput(); return; }
 
         var controls = mobileControls ??= new MobileControls();
+        bool pedalButtons = Bound(controls.forward) && Bound(controls.backward);
+        bool steerButtons = Bound(controls.right) && Bound(controls.left);
+        float steerBefore = customSteerAxis, leanBefore = customLeanAxis, pedalBefore = customAccelerationAxis;
+        // With the buttons on screen, the keys press the buttons (see MobileButtonHandler), so the
+        // keyboard rides at the touch buttons' rates; the axes then only carry what the keys do not.
+        float horizontal = steerButtons ? 0f : Input.GetAxisRaw("Horizontal");
+        float vertical = pedalButtons ? 0f : Input.GetAxisRaw("Vertical");
+        float dt = Time.unscaledDeltaTime;
         float g = SteeringReturnRate();
-        CustomInput("Horizontal", ref customSteerAxis, steeringSensitivity, g, false);
-        CustomInput("Vertical", ref customAccelerationAxis, 1f, 1f, false);
-        CustomInput("Horizontal", ref customLeanAxis, 1f, 1f, false);
-        rawCustomAccelerationAxis = Input.GetAxisRaw("Vertical");
+        customSteerAxis = Smooth(horizontal, customSteerAxis, steeringSensitivity, g, false, dt);
+        customAccelerationAxis = Smooth(vertical, customAccelerationAxis, 1f, 1f, false, dt);
+        customLeanAxis = Smooth(horizontal, customLeanAxis, 1f, 1f, false, dt);
+        rawCustomAccelerationAxis = vertical;
 
-        if (Bound(controls.forward) && Bound(controls.backward))
+        if (pedalButtons)
         {
             int fwd = controls.forward!.buttonPressed, back = controls.backward!.buttonPressed;
             int n = fwd + back;
-            MobileInput(n, ref customAccelerationAxis, 1f, 1f, false);
-            rawCustomAccelerationAxis = 2 * n;
-            if (fwd == 1 || back == -1)
+            float stick = Input.GetAxisRaw(StickY);
+            if (n == 0 && stick != 0f)
+            {
+                customAccelerationAxis = FollowStick(pedalBefore, stick, 2f, 1f, dt);
+                rawCustomAccelerationAxis = 2f * stick;
+            }
+            else
+            {
+                MobileInput(n, ref customAccelerationAxis, 1f, 1f, false);
+                rawCustomAccelerationAxis = 2 * n;
+            }
+            if (fwd == 1 || back == -1 || (n == 0 && stick != 0f))
             {
                 if (rb is not null) rb.drag = 0.1f;
                 SetFrozen(false);
             }
             else if (rb is not null) rb.drag = 4f;
         }
-        if (Bound(controls.right) && Bound(controls.left))
+        if (steerButtons)
         {
             int n = controls.right!.buttonPressed + controls.left!.buttonPressed;
+            float stick = Input.GetAxisRaw(StickX);
             g = SteeringReturnRate();
-            MobileInput(n, ref customSteerAxis, steeringSensitivity, g, false);
-            MobileInput(n, ref customLeanAxis, 1f, 1f, false);
+            if (n == 0 && stick != 0f)
+            {
+                customSteerAxis = FollowStick(steerBefore, stick, 2f * steeringSensitivity, g, dt);
+                customLeanAxis = FollowStick(leanBefore, stick, 2f, 1f, dt);
+            }
+            else
+            {
+                MobileInput(n, ref customSteerAxis, steeringSensitivity, g, false);
+                MobileInput(n, ref customLeanAxis, 1f, 1f, false);
+            }
         }
 
         sprint = Bound(controls.sprint) ? controls.sprint!.buttonPressed == 1 : Input.GetKey(Key.LeftShift);

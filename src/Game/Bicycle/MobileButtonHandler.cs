@@ -5,8 +5,9 @@ namespace PedalCourier.Game.Bicycle;
 
 /// <summary>
 /// An on-screen hold button for riding: holds <see cref="direction"/> while something presses it
-/// (the mouse or a finger that went down on it, or one of its <see cref="keys"/> or its stick
-/// direction), 0 otherwise. Keys, mouse and touch thus all reach the bicycle through this one value.
+/// (the mouse or a finger that went down on it, or one of its <see cref="keys"/>), 0 otherwise. Keys,
+/// mouse and touch thus all reach the bicycle through this one value at one rate; a gamepad stick,
+/// which has a deflection to keep, is read by the bicycle itself.
 /// </summary>
 public sealed class MobileButtonHandler : Component
 {
@@ -19,12 +20,7 @@ public sealed class MobileButtonHandler : Component
     /// <summary>Keys and pad buttons that press this button as a pointer would.</summary>
     public Key[] keys = [];
 
-    /// <summary>A stick axis that presses this button when pushed past half-way towards <see cref="stickSign"/>.</summary>
-    public string? stickAxis;
-    public float stickSign = 1f;
-
     private const int NoFinger = int.MinValue;
-    private const float StickThreshold = 0.5f;
     private bool _mouseHolds, _keyHolds;
     private int _finger = NoFinger;
     private int _refreshedFrame = -1;
@@ -91,7 +87,7 @@ public sealed class MobileButtonHandler : Component
     private bool KeyDown(InputState input)
     {
         foreach (var k in keys) if (input.GetKey(k)) return true;
-        return stickAxis is not null && input.GetAxisRaw(stickAxis) * stickSign > StickThreshold;
+        return false;
     }
 
     private bool IsOverMe(Vector2 screen)

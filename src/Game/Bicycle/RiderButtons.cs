@@ -8,8 +8,8 @@ namespace PedalCourier.Game.Bicycle;
 /// Builds the seven riding buttons on a canvas: steering at the bottom left, pedals and tricks at
 /// the bottom right, small and see-through so the street stays visible. The bicycle finds them by
 /// name. Keys and a gamepad press the same buttons: W/S or the arrows pedal and brake, A/D steer,
-/// Left Shift sprints, Space hops and R wheelies; on the pad the left stick and d-pad steer and
-/// pedal, South hops, West wheelies and the right shoulder sprints.
+/// Left Shift sprints, Space hops and R wheelies; on the pad the d-pad steers and pedals (the left
+/// stick steers and pedals by its deflection, read by the bicycle), South hops, West wheelies and the right shoulder sprints.
 /// </summary>
 public static class RiderButtons
 {
@@ -25,20 +25,20 @@ public static class RiderButtons
         const float size = 150f, gap = 24f, margin = 40f;
         // Left thumb: steer.
         Add(group, BicycleController.LeftButton, "<", -1, Anchors.BottomLeft, new Vector2(margin, margin), size, Face)
-            .Bind("PadLeftX", -1f, Key.A, Key.LeftArrow, Key.PadLeft);
+            .Bind(Key.A, Key.LeftArrow, Key.PadLeft);
         Add(group, BicycleController.RightButton, ">", 1, Anchors.BottomLeft, new Vector2(margin + size + gap, margin), size, Face)
-            .Bind("PadLeftX", 1f, Key.D, Key.RightArrow, Key.PadRight);
+            .Bind(Key.D, Key.RightArrow, Key.PadRight);
         // Right thumb: pedal and brake stacked, tricks beside them (the upper row clears the bottom banner advert).
         Add(group, BicycleController.ForwardButton, "^", 1, Anchors.BottomRight, new Vector2(-margin, margin + size + gap), size, Face)
-            .Bind("PadLeftY", 1f, Key.W, Key.UpArrow, Key.PadUp);
+            .Bind(Key.W, Key.UpArrow, Key.PadUp);
         Add(group, BicycleController.BackwardButton, "v", -1, Anchors.BottomRight, new Vector2(-margin, margin), size, Face)
-            .Bind("PadLeftY", -1f, Key.S, Key.DownArrow, Key.PadDown);
+            .Bind(Key.S, Key.DownArrow, Key.PadDown);
         Add(group, BicycleController.SprintButton, "Sprint", 1, Anchors.BottomRight, new Vector2(-margin - size - gap, margin + size + gap), size * 0.8f, Trick)
-            .Bind(null, 0f, Key.LeftShift, Key.PadRightShoulder);
+            .Bind(Key.LeftShift, Key.PadRightShoulder);
         Add(group, BicycleController.BHopButton, "Hop", 1, Anchors.BottomRight, new Vector2(-margin - size - gap, margin), size * 0.8f, Trick)
-            .Bind(null, 0f, Key.Space, Key.PadSouth);
+            .Bind(Key.Space, Key.PadSouth);
         Add(group, BicycleController.WheelieButton, "Wheelie", 1, Anchors.BottomRight, new Vector2(-margin - 2f * (size + gap), margin + size + gap), size * 0.8f, Trick)
-            .Bind(null, 0f, Key.R, Key.PadWest);
+            .Bind(Key.R, Key.PadWest);
         return group;
     }
 
@@ -52,11 +52,9 @@ public static class RiderButtons
         return handler;
     }
 
-    private static MobileButtonHandler Bind(this MobileButtonHandler handler, string? stick, float sign, params Key[] keys)
+    private static MobileButtonHandler Bind(this MobileButtonHandler handler, params Key[] keys)
     {
         handler.keys = keys;
-        handler.stickAxis = stick;
-        handler.stickSign = sign;
         return handler;
     }
 }

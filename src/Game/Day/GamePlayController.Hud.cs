@@ -18,8 +18,9 @@ public sealed partial class GamePlayController
         TutorialBadge!.SetActive(true);
         TutorialBadge.GetComponent<Animator>()?.Play("TutorialBadgeINAnim");
         var hints = levels is { Count: > 0 } ? levels[0]?.TutorialBadge_String : null;
+        // The hint names keys as "{getOnOff}"; the label shows the player's own keys, and follows a rebinding.
         if (TutorialBadge_text && hints is not null && TextNo >= 0 && TextNo < hints.Length)
-            TutorialBadge_text!.text = hints[TextNo];
+            Menus.KeyText.On(TutorialBadge_text!, hints[TextNo]);
     }
 
     /// <summary>Raises order notification <paramref name="No"/> (0 ringing, 1 on time, 2 late, 3 accepted, 4 skipped).</summary>

@@ -63,6 +63,8 @@ public sealed partial class GamePlayController
     public void shopOpen()
     {
         Save(SaveKeys.Level2Instruction, 1);
+        // The shop hint has done its job once the shop is open.
+        Hide(Level2Intruction);
         PlaySfx(click);
     }
 }

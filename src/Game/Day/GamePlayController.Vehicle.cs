@@ -30,6 +30,8 @@ public sealed partial class GamePlayController
         AnalyticsReporter.LogEnteredVehicle(PlayerVehicleNo);
         GetOnHint();
         Hide(FPECanvas);
+        // The walking demonstrations point at the on-foot controls, which are gone while riding.
+        Hide(Tutorial_ControllersDemo);
         if (SavedDay != 0 || Prefs.GetInt(SaveKeys.NoCustomerDealed) != 0 || iscalled) Show(BikeCanvas);
         else
         {
@@ -72,6 +74,8 @@ public sealed partial class GamePlayController
             else if ((CurrentDay?.totalCustomers ?? 0) != NoCustomerDealed + 1) Change_TutorialBadge_Text(2);
             Show(RiddenBikeExitBtn);
         }
+        // Back on the bicycle before the bag was taken: the step is still the ride to the seller.
+        else if (!PickedBag || !PickedBag!.activeInHierarchy) Change_TutorialBadge_Text(3);
     }
 
     /// <summary>The get-off button of the riding controls (and the F key, which presses it).</summary>
@@ -112,6 +116,7 @@ public sealed partial class GamePlayController
         PlaceRiderBeside(box);
         Show(Player);
         Show(PlayerUIControlles);
+        Show(Tutorial_ControllersDemo);
         FadeOutEffect?.Play("FadeOutEffect");
     }
 

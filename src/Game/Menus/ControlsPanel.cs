@@ -7,7 +7,8 @@ namespace PedalCourier.Game.Menus;
 /// <summary>
 /// The help panel of the controls: every rebindable control with its key, and the fixed keys below.
 /// Pressing a control's key button waits for the next key; Escape gives up. A key that another
-/// control had is swapped over to it, so no two controls ever share a key.
+/// control or a fixed job holds is refused with a message naming the holder, and the panel keeps
+/// waiting, so no two controls ever share a key and none is moved behind the player's back.
 /// </summary>
 public sealed class ControlsPanel : Component
 {
@@ -60,12 +61,11 @@ public sealed class ControlsPanel : Component
         for (var k = Key.A; k < Key.PadSouth; k++)
         {
             if (!Input.GetKeyDown(k)) continue;
-            if (!KeyBindingRules.IsBindable(k))
+            if (engine.Settings.Rebind(action.Id, k) is { } refusal)
             {
-                if (hint) hint!.text = $"{KeyBindingRules.DisplayName(k)} is kept for the menus; choose another key.";
+                if (hint) hint!.text = refusal;
                 return;
             }
-            engine.Settings.Rebind(action.Id, k);
             StopCapture();
             Redraw();
             return;

@@ -19,26 +19,29 @@ public static class ControlsPanelBuilder
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            int column = i < 4 ? 0 : 1, row = i % 4;
-            float x = column == 0 ? -370f : 370f, y = 250f - row * 96f;
+            int perColumn = (actions.Count + 1) / 2;
+            int column = i < perColumn ? 0 : 1, row = i % perColumn;
+            float x = column == 0 ? -370f : 370f, y = 300f - row * 84f;
             UiBuilder.Label(card, "Action_" + action.Id, action.Label, 34f, Color.White, TextAnchor.MiddleLeft)
                 .At(Anchors.Center, new Vector2(x - 120, y), new Vector2(440, 80));
             var button = MenuStyle.Button(card, "Key_" + action.Id, "", () => controls.BeginCapture(action), MenuStyle.Primary,
-                Anchors.Center, new Vector2(x + 220, y), new Vector2(220, 76), 32f);
+                Anchors.Center, new Vector2(x + 220, y), new Vector2(220, 72), 32f);
             controls.rows.Add((action, button, button.GetComponentInChildren<Text>(includeInactive: true)!));
         }
-        controls.hint = UiBuilder.Label(card, "ControlsHint", "", 30f, MenuStyle.Accent, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(-160, -130), new Vector2(1000, 50));
+        controls.hint = UiBuilder.Label(card, "ControlsHint", "", 30f, MenuStyle.Accent, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(-160, -100), new Vector2(1000, 50));
 
         UiBuilder.Label(card, "FixedHeader", "Always", 34f, MenuStyle.Muted, TextAnchor.MiddleLeft, bold: true)
-            .At(Anchors.Center, new Vector2(-490, -195), new Vector2(400, 50));
+            .At(Anchors.Center, new Vector2(-490, -160), new Vector2(400, 50));
+        // The fixed keys in two columns of three, beside the rebindable ones' columns.
+        int fixedRows = (KeyActions.Fixed.Count + 1) / 2;
         for (int i = 0; i < KeyActions.Fixed.Count; i++)
         {
             var (keys, what) = KeyActions.Fixed[i];
-            float y = -245f - i * 48f;
-            UiBuilder.Label(card, "FixedKeys", keys, 30f, Color.White, TextAnchor.MiddleLeft, bold: true).At(Anchors.Center, new Vector2(-440, y), new Vector2(500, 46));
-            UiBuilder.Label(card, "FixedWhat", what, 30f, MenuStyle.Muted, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(240, y), new Vector2(900, 46));
+            float x = i < fixedRows ? -370f : 370f, y = -215f - (i % fixedRows) * 60f;
+            UiBuilder.Label(card, "FixedKeys", keys, 28f, Color.White, TextAnchor.MiddleLeft, bold: true).At(Anchors.Center, new Vector2(x - 210, y), new Vector2(250, 50));
+            UiBuilder.Label(card, "FixedWhat", what, 28f, MenuStyle.Muted, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(x + 140, y), new Vector2(440, 50));
         }
-        MenuStyle.Button(card, "ResetKeys", "Default keys", controls.ResetDefaults, MenuStyle.Quiet, Anchors.Center, new Vector2(560, -130), new Vector2(270, 72), 30f);
+        MenuStyle.Button(card, "ResetKeys", "Default keys", controls.ResetDefaults, MenuStyle.Quiet, Anchors.Center, new Vector2(560, -100), new Vector2(270, 66), 30f);
         return controls;
     }
 }

@@ -8,6 +8,9 @@ namespace PedalCourier.Game.Navigation;
 // The bicycle's contacts: an order point prompts the rider to get off; a traffic vehicle is a hit.
 public sealed partial class PathGenerator
 {
+    /// <summary>Order points that have fired for the current target, switched on again when the target changes.</summary>
+    private readonly List<Collider> _firedPoints = new();
+
     public const string OrderPointTag = "OrderPoint";
     public const string TrafficTag = "Traffic";
 
@@ -23,6 +26,9 @@ public sealed partial class PathGenerator
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(OrderPointTag)) return;
+        // On a working day every seller and customer has a point at the kerb; only the one of the
+        // step the rider is on says "you have arrived". Passing the others changes nothing.
+        if (Day is not null && !HoldsTarget(other)) return;
         if (BikeExitBtn)
         {
             var pulse = BikeExitBtn!.GetComponent<Animator>();
@@ -31,8 +37,26 @@ public sealed partial class PathGenerator
         }
         Day?.Change_TutorialBadge_Text(OrderPointHint);
         engine.Log.Info("Seller detected");
-        // Each order point fires once, until the day switches it on again.
+        // Each order point fires once, until the day switches it on again or the route gets a new target.
         other.enabled = false;
+        _firedPoints.Add(other);
+    }
+
+    /// <summary>True when the route is leading to a target inside <paramref name="point"/> (seen from above).</summary>
+    private bool HoldsTarget(Collider point)
+    {
+        if (!IsGeneratingPath || !Alive(endPoint)) return false;
+        var d = endPoint!.position - point.transform.position;
+        float reach = point is BoxCollider box ? MathF.Max(box.size.X, box.size.Z) * 0.5f : 3f;
+        return d.X * d.X + d.Z * d.Z <= reach * reach;
+    }
+
+    /// <summary>A new target may lie at a place whose point fired before (a second order from one seller).</summary>
+    private void RearmOrderPoints()
+    {
+        foreach (var point in _firedPoints)
+            if (EngineObject.IsAlive(point)) point.enabled = true;
+        _firedPoints.Clear();
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -60,6 +60,7 @@ public sealed partial class PathGenerator : Component
     /// <summary>Points the route at <paramref name="target"/> and resumes refreshing it.</summary>
     public void UpdateTarget(Transform target)
     {
+        if (!ReferenceEquals(endPoint, target)) RearmOrderPoints();
         endPoint = target;
         IsGeneratingPath = true;
     }

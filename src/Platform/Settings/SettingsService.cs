@@ -85,9 +85,16 @@ public sealed class SettingsService
     /// <summary>The key that produces an action now.</summary>
     public Key KeyFor(KeyAction action) => KeyBindingRules.KeyFor(action, Current.KeyBindings);
 
-    /// <summary>Binds an action to a key; the action that had the key takes the old one.</summary>
-    public void Rebind(string actionId, Key key) =>
+    /// <summary>
+    /// Binds an action to a key, unless another action or a fixed job holds it: then nothing
+    /// changes and the returned message says who holds it. Null when the binding was made.
+    /// </summary>
+    public string? Rebind(string actionId, Key key)
+    {
+        if (KeyBindingRules.RefusalFor(Actions, Current.KeyBindings, actionId, key) is { } refusal) return refusal;
         Apply(Current with { KeyBindings = KeyBindingRules.Rebind(Actions, Current.KeyBindings, actionId, key) });
+        return null;
+    }
 
     public void ResetKeys() => Apply(Current with { KeyBindings = KeyBindingRules.Defaults(Actions) });
 

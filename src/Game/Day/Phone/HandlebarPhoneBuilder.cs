@@ -129,7 +129,7 @@ public static class HandlebarPhoneBuilder
         Header(start, "PedalCourier Go");
         UiBuilder.Panel(start, "GoCircle", Color.FromHex("#2FA35B"), 110f).At(Anchors.Center, new Vector2(0, 10), new Vector2(220, 220)).raycastTarget = false;
         UiBuilder.Label(start, "GoText", "GO", 90f, Color.White, bold: true).At(Anchors.Center, new Vector2(0, 10), new Vector2(220, 220));
-        UiBuilder.Label(start, "TapHint", "Tap the phone (Q)", 34f, Palette.Ink).At(Anchors.Bottom, new Vector2(0, 60), new Vector2(380, 60));
+        Menus.KeyText.On(UiBuilder.Label(start, "TapHint", "", 34f, Palette.Ink).At(Anchors.Bottom, new Vector2(0, 60), new Vector2(380, 60)), "Tap the phone ({phone})");
         start.sceneObject.SetActive(false);
 
         var order = UiBuilder.Panel(canvas, "NewOrder", Paper, 30f);
@@ -139,7 +139,7 @@ public static class HandlebarPhoneBuilder
         controller.DeliveryTime = Field(order, "DeliveryTime", 60, 44f, false);
         controller.Reward = Field(order, "Reward", -20, 44f, true);
         controller.Distance = Field(order, "Distance", -100, 44f, false);
-        UiBuilder.Label(order, "TapHint", "Tap to answer (Q)", 34f, Palette.Ink).At(Anchors.Bottom, new Vector2(0, 60), new Vector2(380, 60));
+        Menus.KeyText.On(UiBuilder.Label(order, "TapHint", "", 34f, Palette.Ink).At(Anchors.Bottom, new Vector2(0, 60), new Vector2(380, 60)), "Tap to answer ({phone})");
         order.sceneObject.SetActive(false);
 
         canvas.sceneObject.SetActive(false);

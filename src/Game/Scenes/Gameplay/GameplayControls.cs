@@ -15,6 +15,10 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayControls
 {
+    /// <summary>The key lines under the riding and the walking screen, keys named by their actions.</summary>
+    public const string RideKeyLine = "{pedal} pedal   {brake} brake   {steerLeft}/{steerRight} steer   {sprint} sprint   {hop} hop   {wheelie} wheelie   {phone} phone   {getOnOff} get off";
+    public const string WalkKeyLine = "{pedal} {steerLeft} {brake} {steerRight} walk   Mouse look   {sprint} run   {interact} use, take, put   {getOnOff} get on   hold Alt: mouse";
+
     public static void Build(Scene scene, GamePlayController gc, FirstPersonRig.Parts player)
     {
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: 1);
@@ -43,7 +47,8 @@ internal static class GameplayControls
 
         HudStyle.Button(riding, "MapZoomIn", "+", gc.MapZoomIn_Pressed, Anchors.Right, new Vector2(-40, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
         HudStyle.Button(riding, "MapZoomOut", "-", gc.MapZoomOut_Pressed, Anchors.Right, new Vector2(-170, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
-        HudStyle.Label(riding, "RideKeys", "W pedal   S brake   A/D steer   Shift sprint   Space hop   Q phone   F get off", 28f, Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1000, 40), HudStyle.Muted);
+        Menus.KeyText.On(HudStyle.Label(riding, "RideKeys", "", 28f, Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1240, 40), HudStyle.Muted),
+            RideKeyLine);
         riding.sceneObject.SetActive(false);
         gc.BikeCanvas = riding.sceneObject;
         return exit;
@@ -65,8 +70,8 @@ internal static class GameplayControls
         // The chip shows with its text.
         hand.promptLabel = prompt;
         promptChip.sceneObject.AddComponent<PromptChip>().label = prompt;
-        HudStyle.Label(onFoot, "WalkKeys", "W A S D walk   Mouse look   Shift run   E use, take, put   F get on the bicycle", 28f,
-            Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1200, 40), HudStyle.Muted);
+        Menus.KeyText.On(HudStyle.Label(onFoot, "WalkKeys", "", 28f,
+            Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1240, 40), HudStyle.Muted), WalkKeyLine);
         gc.FPECanvas = onFoot.sceneObject;
 
         var touch = UiBuilder.Group(canvas, "PlayerUIControlles");

@@ -47,7 +47,7 @@ internal static class GameplayHud
         var store = HudStyle.Button(general, "StoreBtn", "Shop", gc.shopOpen, Anchors.TopRight, new Vector2(-160, -30), new Vector2(200, 110), HudStyle.Accent);
         gc.StoreBtn = store.sceneObject;
         var hint = HudStyle.Chip_(general, "Level2Intruction", Anchors.TopRight, new Vector2(-160, -152), new Vector2(470, 80));
-        HudStyle.Label(hint, "Text", "A faster bike waits in the shop!", 28f, Anchors.Center, Vector2.Zero, new Vector2(440, 70));
+        HudStyle.Label(hint, "Text", "Furniture for your home: open the Shop!", 28f, Anchors.Center, Vector2.Zero, new Vector2(440, 70));
         hint.sceneObject.SetActive(false);
         gc.Level2Intruction = hint.sceneObject;
         store.onClick.AddListener(() => hint.sceneObject.SetActive(false));

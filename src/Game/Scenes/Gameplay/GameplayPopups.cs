@@ -17,14 +17,19 @@ internal static class GameplayPopups
     /// </summary>
     public const int SortingOrder = Offers.OfferPopupBuilder.CanvasSortingOrder + 10;
 
+    /// <summary>Every control of the day with the player's keys; keys are changed in the main menu's Keys panel.</summary>
+    public const string ControlsText =
+        "Riding:  {pedal} pedal,  {brake} brake,  {steerLeft} / {steerRight} steer,  {sprint} sprint,  {hop} hop,  {wheelie} wheelie,  {getOnOff} get off.\n"
+        + "On foot:  {pedal} {steerLeft} {brake} {steerRight} walk,  mouse look,  {sprint} run,  {interact} take, put, open, hand over,  {getOnOff} get on.\n"
+        + "Phone:  {phone}, or click it when it lights up.   Hold Alt on foot to free the mouse.\n"
+        + "Esc pause,  F12 screenshot,  F11 full screen.  Change keys in the main menu's Keys.";
+
     /// <summary>Builds the panels into the controller; returns the pause panel's resume button for the keys.</summary>
     public static Button Build(Scene scene, GamePlayController gc)
     {
         var canvas = UiBuilder.Canvas(scene, "PopupsCanvas", sortingOrder: SortingOrder);
         var popups = new SceneObject?[9];
-        popups[0] = HelpPanel(canvas, gc, "ControlsPopup", "Controls",
-            "Riding:  W pedal,  S brake,  A / D steer,  F get off.\nOn foot:  W A S D walk,  mouse look,  E use,  F get on.\n"
-            + "Phone:  click it when it lights up.\nEsc:  pause.");
+        popups[0] = HelpPanel(canvas, gc, "ControlsPopup", "Controls", ControlsText);
         popups[1] = PausePanel(canvas, gc, popups, out var resume);
         popups[2] = FailPanel(canvas, "TrafficFailPopup", "Too many crashes!",
             "The bicycle hit traffic once too often. A penalty was charged; the day starts again from this order.", "Try again", gc.NextLevelBtn);
@@ -59,6 +64,8 @@ internal static class GameplayPopups
     private static void Open(GamePlayController gc, SceneObject? panel)
     {
         gc.Crossbtn();
+        // Over the pause panel it was opened from, not under it.
+        panel?.transform.SetAsLastSibling();
         panel?.SetActive(true);
     }
 
@@ -66,7 +73,7 @@ internal static class GameplayPopups
     {
         var dim = HudStyle.Modal(canvas, name, new Vector2(1100, 640), out var card);
         HudStyle.Label(card, "Title", title, 64f, Anchors.Top, new Vector2(0, -36), new Vector2(900, 90), HudStyle.CardInk, bold: true);
-        HudStyle.Label(card, "Body", body, 36f, Anchors.Center, new Vector2(0, -20), new Vector2(980, 380), HudStyle.CardInk);
+        Menus.KeyText.On(HudStyle.Label(card, "Body", "", 34f, Anchors.Center, new Vector2(0, -20), new Vector2(1000, 420), HudStyle.CardInk), body);
         CloseButton(card, gc, dim.sceneObject);
         dim.sceneObject.SetActive(false);
         return dim.sceneObject;

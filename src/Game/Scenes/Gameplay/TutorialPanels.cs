@@ -23,7 +23,7 @@ internal static class TutorialPanels
         gc.Tutorial_InstructionPOPUP = popup.sceneObject;
 
         var demos = UiBuilder.Group(canvas, "Tutorial_ControllersDemo");
-        Demo(demos, "JoystickDemo", "Drag the joystick or press W A S D to walk", Anchors.BottomLeft, new Vector2(110, 380));
+        Demo(demos, "JoystickDemo", "Drag the joystick or press {pedal} {steerLeft} {brake} {steerRight} to walk", Anchors.BottomLeft, new Vector2(110, 380));
         Demo(demos, "LookPadDemo", "Drag the look pad or move the mouse to look around", Anchors.BottomRight, new Vector2(-120, 330));
         gc.Tutorial_ControllersDemo = demos.sceneObject;
     }
@@ -36,7 +36,7 @@ internal static class TutorialPanels
         hand.sceneObject.AddComponent<Animator>().AddState(new AnimatorState("Nudge", 0.9f, true,
             [new AnimationTrack("", AnimatedProperty.Position, new Vector3(0, 0, 0), new Vector3(0, -30, 0), TweenCurve.PingPong)]));
         var chip = HudStyle.Chip_(demo, "Caption", Anchors.Top, Vector2.Zero, new Vector2(620, 80));
-        HudStyle.Label(chip, "Text", caption, 30f, Anchors.Center, Vector2.Zero, new Vector2(600, 76));
+        Menus.KeyText.On(HudStyle.Label(chip, "Text", "", 30f, Anchors.Center, Vector2.Zero, new Vector2(600, 76)), caption);
         demo.sceneObject.SetActive(false);
     }
 }
