@@ -25,6 +25,8 @@ public static class GameApp
     public static void Install(Engine engine, DaysContent? days = null)
     {
         if (days is not null) PlayedDays.Use(engine, days);
+        // Game code inside this engine's work finds its store through the running engine; this one
+        // serves code outside any engine's work, such as a test reading between frames.
         Prefs.Store = engine.Store;
         foreach (var scene in Scenes) engine.Scenes.Register(scene);
     }

@@ -16,7 +16,7 @@ public sealed class AutopilotRun : IDisposable
 {
     public AutopilotRun(AutopilotOptions options, double frameSeconds = 1.0 / 50.0)
     {
-        GameProcessState.Reset();
+        ProcessWideState.Reset();
         Store = new InMemorySavedProgressStore();
         Host = new HeadlessHost(Store, frameSeconds);
         // A game callback that throws fails the run instead of being logged and played past.
@@ -58,6 +58,6 @@ public sealed class AutopilotRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameProcessState.Reset();
+        ProcessWideState.Reset();
     }
 }

@@ -4,6 +4,7 @@ using PedalCourier.Tests.Support;
 namespace PedalCourier.Tests.Autopilot;
 
 /// <summary>--autoplay and its options, through the real executable.</summary>
+[Collection(nameof(AutoplayCommandLineTests))] // only child processes of the game: runs beside the other tests
 public class AutoplayCommandLineTests
 {
     private static readonly TimeSpan Quick = TimeSpan.FromSeconds(60);

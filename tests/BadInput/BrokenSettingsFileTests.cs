@@ -12,6 +12,7 @@ namespace PedalCourier.Tests.BadInput;
 /// or unknown entry keeps the rest, says which entry falls back to what, and is left as the
 /// player wrote it until a setting is changed in the game.
 /// </summary>
+[Collection(nameof(BrokenSettingsFileTests))] // only child processes of the game: runs beside the other tests
 public class BrokenSettingsFileTests
 {
     private const string Malformed = "{ \"vsync\": false,\n  \"masterVolume\": 0.4,, }";

@@ -4,6 +4,7 @@ namespace PedalCourier.Tests.BadInput;
 /// A saved-progress file that cannot be read: one warning says so and where the old file went,
 /// the file is kept aside untouched, and the game starts on a fresh store.
 /// </summary>
+[Collection(nameof(CorruptStoreTests))] // only child processes of the game: runs beside the other tests
 public class CorruptStoreTests
 {
     [Theory]

@@ -13,7 +13,7 @@ internal sealed class DayWorld : IDisposable
 {
     public DayWorld(DaysContent? days, Action<ISavedProgressStore>? saved = null)
     {
-        GameProcessState.Reset();
+        ProcessWideState.Reset();
         Store = new InMemorySavedProgressStore();
         saved?.Invoke(Store);
         Host = new HeadlessHost(Store);
@@ -30,6 +30,6 @@ internal sealed class DayWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameProcessState.Reset();
+        ProcessWideState.Reset();
     }
 }

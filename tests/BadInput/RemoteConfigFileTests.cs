@@ -5,6 +5,7 @@ namespace PedalCourier.Tests.BadInput;
 /// and every switch keeps its default (the switches themselves: tests/Analytics/RemoteConfigTests).
 /// The file is the deployment's, not the player's, so it is only logged, not shown in the window.
 /// </summary>
+[Collection(nameof(RemoteConfigFileTests))] // only child processes of the game: runs beside the other tests
 public class RemoteConfigFileTests
 {
     [Theory]

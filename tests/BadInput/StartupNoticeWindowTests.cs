@@ -7,6 +7,7 @@ namespace PedalCourier.Tests.BadInput;
 /// In the window, what a bad file gave on stderr is also shown in the start-up notice across the
 /// top of the first screen, until the player presses OK; a clean start shows no notice.
 /// </summary>
+[Collection(nameof(StartupNoticeWindowTests))] // only child processes of the game: runs beside the other tests
 public class StartupNoticeWindowTests
 {
     [WindowTheory]

@@ -4,6 +4,7 @@ namespace PedalCourier.Tests.BadInput;
 /// Command-line mistakes (what each says: tests/Desktop/CommandLineTests): the game does not
 /// start, so nothing in the data folder is created or touched.
 /// </summary>
+[Collection(nameof(UnknownOptionTests))] // only child processes of the game: runs beside the other tests
 public class UnknownOptionTests
 {
     [Theory]

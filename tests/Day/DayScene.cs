@@ -27,7 +27,7 @@ public sealed class DayScene : IDisposable
     public DayScene(Action<ISavedProgressStore>? saved = null, double frameSeconds = 1.0 / 60.0, AdNetworkSettings? ads = null,
         bool offers = false)
     {
-        ResetProcessState();
+        ProcessWideState.Reset();
         Store = new InMemorySavedProgressStore();
         saved?.Invoke(Store);
         Host = new HeadlessHost(Store, frameSeconds);
@@ -108,17 +108,6 @@ public sealed class DayScene : IDisposable
 
     public void StartSequence(IEnumerator routine) => Day.StartCoroutine(routine);
 
-    private static void ResetProcessState()
-    {
-        var game = GameManager.Instance;
-        game.gameover = false;
-        game.isSound = game.isMusic = game.isVibrate = true;
-        DeliveryTimer.TimeisRunning = false;
-        GamePlayController.MobileDevice = null;
-        GamePlayController.iscalled = false;
-        GamePlayController.LevelNo = GamePlayController.NoCustomerDealed = 0;
-    }
-
     public void Dispose()
     {
         // Services outlive scene loads; they must not outlive the test.
@@ -127,7 +116,7 @@ public sealed class DayScene : IDisposable
         Engine.Destroy(Engine.Scenes.persistentScene.rootObjects.FirstOrDefault(o => o.name == "AdNetwork"));
         Host.Step();
         Host.Dispose();
-        ResetProcessState();
+        ProcessWideState.Reset();
     }
 }
 

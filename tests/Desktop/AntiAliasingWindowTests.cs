@@ -8,6 +8,7 @@ namespace PedalCourier.Tests.Desktop;
 /// OpenGL is Mesa's software renderer: "auto" leaves multisampling off there, "on" and "off" are obeyed.
 /// The window's frame statistics say which renderer drew it and with how many samples per pixel.
 /// </summary>
+[Collection(nameof(AntiAliasingWindowTests))] // only child processes of the game: runs beside the other tests
 public class AntiAliasingWindowTests
 {
     [WindowTheory]

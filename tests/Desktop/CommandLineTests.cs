@@ -2,6 +2,7 @@ using PedalCourier.Tests.Support;
 
 namespace PedalCourier.Tests.Desktop;
 
+[Collection(nameof(CommandLineTests))] // only child processes of the game: runs beside the other tests
 public class CommandLineTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);

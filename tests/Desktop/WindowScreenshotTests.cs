@@ -3,6 +3,7 @@ using PedalCourier.Tests.Support;
 namespace PedalCourier.Tests.Desktop;
 
 /// <summary>Starts the real game in a window under a virtual X server and looks at what it drew.</summary>
+[Collection(nameof(WindowScreenshotTests))] // only child processes of the game: runs beside the other tests
 public class WindowScreenshotTests
 {
     // Each scene with a colour its text is drawn in: the splash title's orange, the menu's white labels.

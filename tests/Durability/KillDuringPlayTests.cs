@@ -11,6 +11,7 @@ namespace PedalCourier.Tests.Durability;
 /// again on the same saved progress, again and again: the store must open every time, hold every
 /// change the game had flushed, and keep the game's rules on cash, day and order.
 /// </summary>
+[Collection(nameof(KillDuringPlayTests))] // only child processes of the game: runs beside the other tests
 public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
 {
     private readonly ITestOutputHelper _output = output;

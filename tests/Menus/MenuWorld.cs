@@ -20,7 +20,7 @@ public sealed class MenuWorld : IDisposable
 {
     public MenuWorld(Action<ISavedProgressStore>? saved = null)
     {
-        ResetProcessState();
+        ProcessWideState.Reset();
         Store = new RecordingStore();
         saved?.Invoke(Store);
         Host = new HeadlessHost(Store);
@@ -73,20 +73,9 @@ public sealed class MenuWorld : IDisposable
         Frame();
     }
 
-    private static void ResetProcessState()
-    {
-        MenuScript.ResetForTests();
-        BgSoundController.ResetForTests();
-        OfferServices.ResetForTests();
-        var game = GameManager.Instance;
-        game.gameover = false;
-        game.isSound = game.isMusic = game.isVibrate = true;
-        GamePlayController.instance = null;
-    }
-
     public void Dispose()
     {
-        ResetProcessState();
+        ProcessWideState.Reset();
         Host.Dispose();
     }
 }

@@ -18,7 +18,7 @@ internal sealed class MonkeyLaunch : IDisposable
 {
     public MonkeyLaunch(ISavedProgressStore store, int firstScene, AdFillMode ads, Action<LogLine> logSink)
     {
-        GameProcessState.Reset();
+        ProcessWideState.Reset();
         Host = new HeadlessHost(store);
         Engine.RethrowCallbackExceptions = true;
         Engine.Log.Sink = logSink;
@@ -37,6 +37,6 @@ internal sealed class MonkeyLaunch : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameProcessState.Reset();
+        ProcessWideState.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using PedalCourier.Game;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Offers;
@@ -20,7 +21,7 @@ internal sealed class OfferWorld : IDisposable
 
     public OfferWorld(Action<Scene>? build = null, OfferServicesSetup? setup = null, bool install = true)
     {
-        OfferServices.ResetForTests();
+        ProcessWideState.Reset();
         Prefs.Store = new InMemorySavedProgressStore();
         GamePlayController.NoCustomerDealed = 0;
         World = new TestWorld(build);
@@ -74,6 +75,6 @@ internal sealed class OfferWorld : IDisposable
         foreach (var display in CoinsHandler.ActiveHandlers.OfType<CoinsHandler>().ToList())
             if (ReferenceEquals(display.sceneObject.engine, Engine)) CoinsHandler.Unregister(display);
         World.Dispose();
-        OfferServices.ResetForTests();
+        ProcessWideState.Reset();
     }
 }

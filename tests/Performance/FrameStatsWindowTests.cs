@@ -8,6 +8,7 @@ namespace PedalCourier.Tests.Performance;
 /// The window's frame statistics (PEDALCOURIER_FRAME_STATS) through the real executable under a
 /// virtual X server: the summary file it writes at exit, after the warm-up it was given.
 /// </summary>
+[Collection(nameof(FrameStatsWindowTests))] // only child processes of the game: runs beside the other tests
 public class FrameStatsWindowTests
 {
     [WindowTheory]

@@ -6,6 +6,7 @@ namespace PedalCourier.Tests.Storage;
 /// Kills a real process that is busy writing to the store and checks that what it had flushed
 /// is all there afterwards. The child is tests/StoreKillHelper, copied next to this assembly.
 /// </summary>
+[Collection(nameof(StoreKillTests))] // only child processes of the game: runs beside the other tests
 public sealed class StoreKillTests : IDisposable
 {
     // Generous limits that only stop a broken child from hanging the run; nothing is timed.

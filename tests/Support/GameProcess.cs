@@ -73,5 +73,8 @@ public static class GameProcess
     /// <summary>Runs the game in a 1280x720 window on a virtual X server of its own (xvfb-run), and waits.</summary>
     public static Result RunInWindow(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null) =>
         Run(args, timeout, Desktop.WindowTheoryAttribute.XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"),
-            ["-a", "-s", "-screen 0 1280x720x24", DotnetHost, GameDll], environment);
+            // -a alone starts every search at the same display and two runs started together can
+            // both pick it; a random start keeps window tests side by side apart.
+            ["-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture),
+             "-s", "-screen 0 1280x720x24", DotnetHost, GameDll], environment);
 }

@@ -14,7 +14,7 @@ public sealed class WholeGame : IDisposable
 {
     public WholeGame(int scene, Action<ISavedProgressStore>? saved = null)
     {
-        GameProcessState.Reset();
+        ProcessWideState.Reset();
         var store = new InMemorySavedProgressStore();
         saved?.Invoke(store);
         Host = new HeadlessHost(store, 0.02);
@@ -61,6 +61,6 @@ public sealed class WholeGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameProcessState.Reset();
+        ProcessWideState.Reset();
     }
 }

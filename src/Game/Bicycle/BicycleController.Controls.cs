@@ -11,6 +11,12 @@ public sealed partial class BicycleController
     /// <summary>Names already warned about as objects without a <see cref="MobileButtonHandler"/>.</summary>
     public static readonly HashSet<string> missingControlComponents = new();
 
+    internal static void ResetProcessState()
+    {
+        missingControlObjects.Clear();
+        missingControlComponents.Clear();
+    }
+
     private bool _sprintAnnounced;
 
     public const string ForwardButton = "Forward", BackwardButton = "Backward", LeftButton = "Left",

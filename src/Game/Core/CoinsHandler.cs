@@ -19,6 +19,8 @@ public sealed partial class CoinsHandler : Component, ICashDisplay
 
     public static void Unregister(ICashDisplay display) => _activeHandlers.Remove(display);
 
+    internal static void ResetProcessState() => _activeHandlers.Clear();
+
     /// <summary>
     /// Refreshes every registered display that is still alive. It walks a copy, so a display may
     /// join or leave the registry while it refreshes. Displays whose scene object is gone are

@@ -14,6 +14,9 @@ public sealed class GameManager
 
     public static GameManager Instance => _instance ??= new GameManager();
 
+    /// <summary>As before the first use: the next <see cref="Instance"/> has the creation values.</summary>
+    internal static void ResetProcessState() => _instance = null;
+
     /// <summary>The current day has failed; the offers stop while it is set.</summary>
     public bool gameover = false;
 

@@ -1,25 +1,32 @@
+using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
 
 namespace PedalCourier.Game.Core;
 
 /// <summary>
-/// The game's one way into the saved-progress store. The host sets <see cref="Store"/> at
-/// start-up (tests set a fresh in-memory store per test); every key is read and written here.
+/// The game's one way into the saved-progress store; every key is read and written here. The
+/// store is the running engine's (<see cref="Engine.Running"/>), so game code inside one engine's
+/// frame, scene load, callback or button press reaches that engine's store even with other
+/// engines in the process. Outside any engine's work (a test between frames, a bench) it is the
+/// store of the engine installed last, or one set for code that runs without an engine.
 /// </summary>
 public static class Prefs
 {
-    private static ISavedProgressStore? _store;
+    private static ISavedProgressStore? _outsideEngines;
 
     /// <summary>
-    /// The store behind every read and write. Reading it before the host has set it throws:
-    /// quietly inventing a throw-away store would make every purchase and delivery vanish on exit.
+    /// The store behind every read and write. Reading it with no store at hand throws: quietly
+    /// inventing a throw-away store would make every purchase and delivery vanish on exit.
     /// </summary>
     public static ISavedProgressStore Store
     {
-        get => _store ?? throw new InvalidOperationException(
-            "No saved-progress store: the host must set Prefs.Store before game code runs.");
-        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+        get => Engine.Running?.Store ?? _outsideEngines ?? throw new InvalidOperationException(
+            "No saved-progress store: the host must install the game (or set Prefs.Store) before game code runs.");
+        set => _outsideEngines = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Forgets the store for code outside engines, as in a process that has installed no game yet.</summary>
+    internal static void ResetProcessState() => _outsideEngines = null;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

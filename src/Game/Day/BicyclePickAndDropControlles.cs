@@ -43,6 +43,8 @@ public sealed class BicyclePickAndDropControlles : Component
     /// <summary>A bag has been picked up and not yet placed in the box.</summary>
     public static bool FoodBagPickedFromCustomer;
 
+    internal static void ResetProcessState() => DeliveryBoxLidOepn = FoodBagPickedFromCustomer = false;
+
     /// <summary>Where the parked bicycle stands once the player has progressed.</summary>
     public Vector3 Position2;
 

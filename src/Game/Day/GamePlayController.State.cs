@@ -63,8 +63,24 @@ public sealed partial class GamePlayController
     public static bool FirsttimeEnterBike;
     public static bool CompleteAllOrders;
 
-    /// <summary>The first ride of the process has happened; never reset.</summary>
+    /// <summary>The first ride of the process has happened; never reset by the game.</summary>
     public static bool iscalled;
+
+    /// <summary>
+    /// Every static field of the controller (these and the day indices with <see cref="instance"/>)
+    /// as a new process has them; the day reset on creation is <see cref="Awake"/>.
+    /// </summary>
+    internal static void ResetProcessState()
+    {
+        instance = null;
+        LevelNo = NoCustomerDealed = 0;
+        BikeHitCount = PlayerVehicleNo = 0;
+        CanhitAgain = false;
+        PickedBag = DeliveryBoxFoodBag = CustommerShadowFoodBag = MobileDevice = null;
+        DeliveryApp_Started = PlayerOnBicycle = BikeDeliveryBoxLidOpen = CanDeliverFoodToCustomer = false;
+        FoodBagInDeliveryBox = LateDelivery = NewOrder = OrderAccepted = false;
+        FirsttimeEnterBike = CompleteAllOrders = iscalled = false;
+    }
 
     // ---- this attempt at the day ------------------------------------------------------------------
     /// <summary>The skip-day reward has been granted today.</summary>

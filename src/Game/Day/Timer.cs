@@ -36,6 +36,12 @@ public sealed class Timer : Component
     /// </summary>
     public static bool TimeisRunning;
 
+    internal static void ResetProcessState()
+    {
+        instance = null;
+        TimeisRunning = false;
+    }
+
     protected override void Start()
     {
         instance = this;

@@ -85,5 +85,5 @@ public sealed class BgSoundController : Component
 
     private AudioClip? Clip(int index) => index >= 0 && index < clips.Length ? clips[index] : null;
 
-    internal static void ResetForTests() => instance = null;
+    internal static void ResetProcessState() => instance = null;
 }

@@ -40,10 +40,7 @@ public sealed partial class MenuScript : Component
     /// <summary>Shows a sentence to the player for a while (a page that could not be opened); optional.</summary>
     public MenuToast? notice;
 
-    static MenuScript()
-    {
-        CoinsHandler.MenuPressFlag = pressed => isPress = pressed;
-    }
+    static MenuScript() => ResetProcessState();
 
     protected override void Start()
     {
@@ -141,5 +138,10 @@ public sealed partial class MenuScript : Component
     private static void Show(SceneObject? obj) => Live.SetActive(obj, true);
     private static void Hide(SceneObject? obj) => Live.SetActive(obj, false);
 
-    internal static void ResetForTests() => isPress = ShowNewGameConscent = ShopSceneOpen = false;
+    /// <summary>The three flags down, and the cash popup's "a dialog is up" wired to this menu's flag.</summary>
+    internal static void ResetProcessState()
+    {
+        isPress = ShowNewGameConscent = ShopSceneOpen = false;
+        CoinsHandler.MenuPressFlag = pressed => isPress = pressed;
+    }
 }

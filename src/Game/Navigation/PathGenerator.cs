@@ -15,6 +15,8 @@ public sealed partial class PathGenerator : Component
     /// <summary>The most recently created route component.</summary>
     public static PathGenerator? instance;
 
+    internal static void ResetProcessState() => instance = null;
+
     // ---- scene values ------------------------------------------------------------------------
     /// <summary>Where the route starts: a point on the bicycle, near the ground.</summary>
     public Transform? startPoint;

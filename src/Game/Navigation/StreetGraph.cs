@@ -31,10 +31,10 @@ public static class StreetGraph
     /// <summary>How far from a crossing's centre the centre line starts to keep routes in lane.</summary>
     public const float CentreLineFromCrossing = LaneOffset + 2f;
 
-    private static NavGraph? _town;
+    private static readonly Lazy<NavGraph> TownGraph = new(Build);
 
     /// <summary>The town's graph, built on first use (it never changes).</summary>
-    public static NavGraph Town => _town ??= Build();
+    public static NavGraph Town => TownGraph.Value;
 
     public static NavGraph Build()
     {

@@ -125,5 +125,5 @@ public sealed partial class AdsManager : Component
         else network.LoadAppOpenAd(appOpenID);
     }
 
-    internal static void ResetInstance() => _instance = null;
+    internal static void ResetProcessState() => _instance = null;
 }

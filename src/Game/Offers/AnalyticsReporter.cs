@@ -68,5 +68,5 @@ public sealed partial class AnalyticsReporter : Component
     public void IAPTrackingEvent() =>
         sdk?.PurchaseEvent("Apple App Store", "USD", 5.99m, "currencyPack01", "Currencies");
 
-    internal static void ResetInstance() => _instance = null;
+    internal static void ResetProcessState() => _instance = null;
 }

@@ -38,14 +38,14 @@ public static class OfferServices
     private static T Add<T>(Scene scene, string name, T component) where T : Component =>
         (T)scene.CreateObject(name).AddComponent(component);
 
-    /// <summary>Forgets every process-wide instance of this subsystem, so each test starts clean.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets every process-wide instance of this subsystem.</summary>
+    internal static void ResetProcessState()
     {
         _installed = null;
-        AdsManager.ResetInstance();
-        RemoteAdSwitches.ResetInstance();
-        AnalyticsReporter.ResetInstance();
-        RewardOfferManager.ResetInstance();
-        TimeCount.ResetInstance();
+        AdsManager.ResetProcessState();
+        RemoteAdSwitches.ResetProcessState();
+        AnalyticsReporter.ResetProcessState();
+        RewardOfferManager.ResetProcessState();
+        TimeCount.ResetProcessState();
     }
 }

@@ -88,5 +88,5 @@ public sealed class RemoteAdSwitches : Component
 
     private static bool IsOn(string? value) => string.Equals(value, "true", StringComparison.Ordinal);
 
-    internal static void ResetInstance() => _instance = null;
+    internal static void ResetProcessState() => _instance = null;
 }

@@ -112,5 +112,5 @@ public sealed partial class RewardOfferManager : Component
         if (logDebug) engine.Log.Info("[RewardOfferManager] " + message);
     }
 
-    internal static void ResetInstance() => _instance = null;
+    internal static void ResetProcessState() => _instance = null;
 }

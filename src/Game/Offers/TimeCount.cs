@@ -84,5 +84,5 @@ public sealed class TimeCount : Component
         timeRemaining = StartSeconds;
     }
 
-    internal static void ResetInstance() => _instance = null;
+    internal static void ResetProcessState() => _instance = null;
 }

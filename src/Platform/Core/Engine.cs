@@ -65,6 +65,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Runs one frame with the real time elapsed since the previous one.</summary>
     public void Frame()
     {
+        using var running = EnterRunning();
         double now = _clock.Seconds;
         double realDelta = now - _lastClock;
         _lastClock = now;

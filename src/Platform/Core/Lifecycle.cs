@@ -117,6 +117,7 @@ internal sealed class Lifecycle
 
     public void BroadcastApp(bool isPause, bool value)
     {
+        using var running = _engine.EnterRunning();
         foreach (var c in _app.ToList())
         {
             if (!c.enabledCalled) continue;
@@ -139,6 +140,7 @@ internal sealed class Lifecycle
 
     public void Invoke(Component c, Callback phase)
     {
+        using var running = _engine.EnterRunning();
         try
         {
             c.Dispatch(phase);

@@ -67,6 +67,7 @@ public sealed class SceneManager
 
     private void LoadNow(SceneDefinition def)
     {
+        using var running = _engine.EnterRunning();
         if (activeScene is not null)
         {
             foreach (var root in activeScene.rootObjects.ToList()) _engine.DestroyNow(root);

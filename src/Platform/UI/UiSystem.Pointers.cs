@@ -46,6 +46,7 @@ public sealed partial class UiSystem
         if (!EngineObject.IsAlive(widget) || !widget.isActiveAndEnabled || !widget.IsInteractable()) return false;
         var canvas = widget.rectTransform.canvas;
         if (canvas is null || !canvas.isActiveAndEnabled || UiTree.IsBlockedByGroup(widget.sceneObject)) return false;
+        using var running = _engine.EnterRunning();
         widget.PointerClick();
         return true;
     }

@@ -6,7 +6,7 @@ namespace PedalCourier.Game.Scenes.City;
 
 public sealed partial class CityBuilder
 {
-    private static readonly Dictionary<string, Color> ShopColours = new()
+    private static readonly IReadOnlyDictionary<string, Color> ShopColours = new Dictionary<string, Color>
     {
         [Content.CityPlaces.BurgerBarn] = Color.FromHex("#C8102E"),
         [Content.CityPlaces.PizzaCorner] = Color.FromHex("#2E8B57"),
