@@ -42,8 +42,9 @@ public class BicycleStepBench
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Store = new InMemorySavedProgressStore();
-        _host = new HeadlessHost(frameSeconds: 0.02);
+        var store = new InMemorySavedProgressStore();
+        Prefs.Store = store;
+        _host = new HeadlessHost(store, frameSeconds: 0.02);
         var engine = _host.Engine;
         var open = new Vector3(CityLayout.HalfExtent + 60f, 0f, 0f);
         engine.Scenes.Register(new SceneDefinition(0, "BicycleBench", scene =>

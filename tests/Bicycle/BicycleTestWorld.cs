@@ -20,8 +20,9 @@ public sealed class BicycleTestWorld : IDisposable
     {
         BicycleController.missingControlObjects.Clear();
         BicycleController.missingControlComponents.Clear();
-        Prefs.Store = new InMemorySavedProgressStore();
-        Engine = new Engine(Clock, new InMemorySavedProgressStore()) { RethrowCallbackExceptions = true };
+        var store = new InMemorySavedProgressStore();
+        Prefs.Store = store;
+        Engine = new Engine(Clock, store) { RethrowCallbackExceptions = true };
         Engine.Physics.deterministic = true;
         Engine.Scenes.Register(new SceneDefinition(0, "BicycleTest", s =>
         {

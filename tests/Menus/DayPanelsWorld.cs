@@ -27,7 +27,7 @@ public sealed class DayPanelsWorld : IDisposable
         saved?.Invoke(store);
         Store = store;
         Prefs.Store = store;
-        World = new TestWorld(Build);
+        World = new TestWorld(Build, store);
         World.Frame();
     }
 
@@ -41,8 +41,6 @@ public sealed class DayPanelsWorld : IDisposable
 
     private void Build(Scene scene)
     {
-        // The store the test world's engine made is not the one under test: point the game at ours.
-        Prefs.Store = Store;
         Day = scene.CreateObject("GamePlayController").AddComponent<GamePlayController>();
         var home = scene.CreateObject("HomeFurniture");
         Day.HomeFurniture = Enumerable.Range(0, FurnitureCount).Select(i =>

@@ -22,9 +22,10 @@ internal sealed class OfferWorld : IDisposable
     public OfferWorld(Action<Scene>? build = null, OfferServicesSetup? setup = null, bool install = true)
     {
         ProcessWideState.Reset();
-        Prefs.Store = new InMemorySavedProgressStore();
+        var store = new InMemorySavedProgressStore();
+        Prefs.Store = store;
         GamePlayController.NoCustomerDealed = 0;
-        World = new TestWorld(build);
+        World = new TestWorld(build, store);
         if (install) Services = OfferServices.Install(Engine, setup ?? Setup());
         World.Frame(); // services and scene components start
     }

@@ -5,9 +5,10 @@ namespace PedalCourier.Tests.Support;
 /// <summary>A headless engine with one empty loaded scene, rethrowing callback exceptions.</summary>
 public sealed class TestWorld : IDisposable
 {
-    public TestWorld(Action<Scene>? build = null)
+    /// <param name="store">The engine's saved progress (what game code in it reads and writes); null: a fresh one.</param>
+    public TestWorld(Action<Scene>? build = null, PedalCourier.Platform.Storage.ISavedProgressStore? store = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(store);
         Engine.RethrowCallbackExceptions = true;
         Engine.Scenes.Register(new SceneDefinition(0, "Test", s => build?.Invoke(s)));
         Engine.Scenes.Register(new SceneDefinition(1, "Other", _ => { }));

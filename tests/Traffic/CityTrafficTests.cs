@@ -21,9 +21,10 @@ public class CityTrafficTests
         public TownTraffic(int jobDay, Vector3? riderAt = null)
         {
             GamePlayController.instance = null;
-            Prefs.Store = new InMemorySavedProgressStore();
-            Prefs.SetInt(SaveKeys.JobDay, jobDay);
-            World = new TestWorld();
+            var store = new InMemorySavedProgressStore();
+            store.SetInt(SaveKeys.JobDay, jobDay);
+            Prefs.Store = store;
+            World = new TestWorld(store: store);
             Rider = World.Create("Rider").transform;
             Rider.position = riderAt ?? CityLayout.BlockCentre(2, 3) + new Vector3(0, 0.12f, -34f);
             City = TrafficSetup.Build(World.Scene, Rider);
