@@ -32,7 +32,7 @@ internal sealed class Autoplay
     {
         var bot = Autopilot.Install(engine, new AutopilotOptions
         {
-            Days = options.Days ?? AutopilotOptions.MaxDays,
+            Days = options.Days,
             Seed = options.Seed ?? AutopilotOptions.DefaultSeed,
             Trace = true,
         });

@@ -37,7 +37,7 @@ public static class CommandLine
           --autoplay          the autopilot plays a new game from the splash: menus, bike shop, then
                               the working days in order (with --headless as fast as it can, else
                               visibly in the window); progress is kept in memory unless --data-dir
-          --days N            with --autoplay: the days to play, 1 to 5 (default 5)
+          --days N            with --autoplay: the days to play, from 1 to the number of days (default all)
           --report FILE       with --autoplay: write the days played to FILE as JSON, also when the
                               run stops early
           --seed N            with --autoplay: seed the autopilot's choices (default 1)
@@ -45,9 +45,11 @@ public static class CommandLine
 
     public sealed class UsageException(string message) : Exception(message);
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<int> sceneIndices)
+    /// <param name="dayCountOf">How many days the game plays with the given --days-file (null: none given).</param>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<int> sceneIndices, Func<string?, int> dayCountOf)
     {
         var o = new LaunchOptions();
+        string? daysText = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -68,7 +70,7 @@ public static class CommandLine
                 "--frames" => o with { Frames = ParseInt(arg, Value(), 1, 100_000) },
                 "--days-file" => o with { DaysFile = Value() },
                 "--autoplay" => o with { Autoplay = true },
-                "--days" => o with { Days = ParseInt(arg, Value(), AutoplayMinDays, AutoplayMaxDays) },
+                "--days" => KeepText(o, Value(), out daysText),
                 "--report" => o with { ReportPath = Value() },
                 "--seed" => o with { Seed = ParseSeed(Value()) },
                 _ => throw new UsageException($"Unknown option '{arg}'."),
@@ -82,11 +84,19 @@ public static class CommandLine
             throw new UsageException("--data-dir needs a folder path.");
         if (o.DaysFile is { Length: 0 })
             throw new UsageException("--days-file needs a file path.");
+        // Checked once the options are all read: how many days there are depends on --days-file.
+        if (daysText is not null) o = o with { Days = ParseInt("--days", daysText, AutoplayMinDays, dayCountOf(o.DaysFile)) };
         CheckAutoplay(o);
         return o;
     }
 
-    public const int AutoplayMinDays = 1, AutoplayMaxDays = 5;
+    public const int AutoplayMinDays = 1;
+
+    private static LaunchOptions KeepText(LaunchOptions o, string value, out string? text)
+    {
+        text = value;
+        return o;
+    }
 
     private static void CheckAutoplay(LaunchOptions o)
     {

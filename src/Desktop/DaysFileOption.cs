@@ -4,28 +4,49 @@ using PedalCourier.Platform;
 namespace PedalCourier.Desktop;
 
 /// <summary>
-/// The days named with --days-file. A file that cannot be used does not stop the game: its one
-/// problem is logged as a warning (so it reaches stderr), shown in the start-up notice, and the
-/// built-in days are played.
+/// The days named with --days-file, read once at start-up. A file that cannot be used does not
+/// stop the game: its one problem is logged as a warning (so it reaches stderr), shown in the
+/// start-up notice, and the built-in days are played.
 /// </summary>
-internal static class DaysFileOption
+internal sealed class DaysFileOption
 {
     public const string FallBack = "the built-in days are played instead.";
 
-    /// <summary>The file's days; null (the built-in days) when no file was given or it cannot be used.</summary>
-    public static DaysContent? Load(string? path, Engine engine)
+    private DaysFileOption(DaysContent? content, string? problem)
     {
-        if (path is null) return null;
+        Content = content;
+        _problem = problem;
+    }
+
+    private readonly string? _problem;
+
+    /// <summary>The file's days; null (the built-in days) when no file was given or it cannot be used.</summary>
+    public DaysContent? Content { get; }
+
+    /// <summary>How many days the game plays: the file's, or the built-in ones.</summary>
+    public int DayCount => (Content ?? PlayedDays.BuiltInDays).Days.Count;
+
+    public static DaysFileOption Read(string? path)
+    {
+        if (path is null) return new DaysFileOption(null, null);
         try
         {
-            return DayContentLoader.LoadFile(Path.GetFullPath(path));
+            return new DaysFileOption(DayContentLoader.LoadFile(Path.GetFullPath(path)), null);
         }
         catch (DayContentException e)
         {
-            string message = $"Days file not used: {e.Message.TrimEnd('.')}; {FallBack}";
-            engine.Log.Warning(message);
-            StartupNotices.Add(engine, message);
-            return null;
+            return new DaysFileOption(null, $"Days file not used: {e.Message.TrimEnd('.')}; {FallBack}");
         }
+    }
+
+    /// <summary>Reports a file that could not be used to <paramref name="engine"/>; the days to install.</summary>
+    public DaysContent? ReportTo(Engine engine)
+    {
+        if (_problem is not null)
+        {
+            engine.Log.Warning(_problem);
+            StartupNotices.Add(engine, _problem);
+        }
+        return Content;
     }
 }

@@ -21,7 +21,8 @@ public static class Launcher
     public static int Run(string[] args)
     {
         LaunchOptions options;
-        try { options = CommandLine.Parse(args, GameApp.Scenes.Select(s => s.BuildIndex).ToList()); }
+        DaysFileOption? days = null;
+        try { options = CommandLine.Parse(args, GameApp.Scenes.Select(s => s.BuildIndex).ToList(), file => (days = DaysFileOption.Read(file)).DayCount); }
         catch (CommandLine.UsageException e)
         {
             Console.Error.WriteLine($"PedalCourier: {e.Message}");
@@ -30,6 +31,7 @@ public static class Launcher
             return ExitUsage;
         }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
+        days ??= DaysFileOption.Read(options.DaysFile);
 
         string dataDir = options.DataDir ?? SavedProgressLocation.DefaultDataDirectory();
         // Declared first so that it outlives the store's last flush on the way out.
@@ -41,7 +43,7 @@ public static class Launcher
         var saved = new Saved(opened?.Store ?? new InMemorySavedProgressStore(), opened?.RecoveryMessage, dataDir, KeepsFiles: !inMemory);
         try
         {
-            return options.Headless ? RunHeadless(options, saved) : RunWindow(options, saved);
+            return options.Headless ? RunHeadless(options, days, saved) : RunWindow(options, days, saved);
         }
         catch (Exception e)
         {
@@ -53,7 +55,7 @@ public static class Launcher
     /// <summary>Where the run keeps what it saves: the store, what opening it had to say, and whether files go in the data folder.</summary>
     private sealed record Saved(ISavedProgressStore Store, string? RecoveryMessage, string DataDir, bool KeepsFiles);
 
-    private static void Prepare(Engine engine, Saved saved, LaunchOptions options, bool window)
+    private static void Prepare(Engine engine, Saved saved, LaunchOptions options, DaysFileOption days, bool window)
     {
         engine.Log.Sink = line => Console.Error.WriteLine(line.Level switch
         {
@@ -63,16 +65,16 @@ public static class Launcher
         });
         if (saved.RecoveryMessage is { } notice) engine.Platform.startupNotice = notice;
         DesktopSettings.Load(engine, window);
-        GameApp.Install(engine, DaysFileOption.Load(options.DaysFile, engine));
+        GameApp.Install(engine, days.ReportTo(engine));
         var services = OfferServicesSetup.ForDesktop(saved.DataDir, engine.Log.Warning);
         OfferServices.Install(engine, saved.KeepsFiles ? services : services with { AnalyticsFolder = null });
         engine.Scenes.LoadImmediately(options.Scene ?? 0);
     }
 
-    private static int RunHeadless(LaunchOptions options, Saved saved)
+    private static int RunHeadless(LaunchOptions options, DaysFileOption days, Saved saved)
     {
         using var host = new HeadlessHost(saved.Store, options.Autoplay ? Autoplay.HeadlessFrameSeconds : HeadlessHost.DefaultFrameSeconds);
-        Prepare(host.Engine, saved, options, window: false);
+        Prepare(host.Engine, saved, options, days, window: false);
         if (options.Autoplay) return Autoplay.Start(host.Engine, options) is { } run ? run.RunHeadless(host) : ExitCrash;
         if (options.Seconds is { } seconds)
         {
@@ -91,10 +93,10 @@ public static class Launcher
         return ExitOk;
     }
 
-    private static int RunWindow(LaunchOptions options, Saved saved)
+    private static int RunWindow(LaunchOptions options, DaysFileOption days, Saved saved)
     {
         using var engine = new Engine(new SystemClock(), saved.Store);
-        Prepare(engine, saved, options, window: true);
+        Prepare(engine, saved, options, days, window: true);
         var autoplay = options.Autoplay ? Autoplay.Start(engine, options) : null;
         if (options.Autoplay && autoplay is null) return ExitCrash;
         var audio = RaylibAudioBackend.Create(engine.Log);

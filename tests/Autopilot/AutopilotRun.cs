@@ -1,5 +1,6 @@
 using PedalCourier.Game;
 using PedalCourier.Game.Autopilot;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
@@ -14,7 +15,8 @@ namespace PedalCourier.Tests.Autopilot;
 /// </summary>
 public sealed class AutopilotRun : IDisposable
 {
-    public AutopilotRun(AutopilotOptions options, double frameSeconds = 1.0 / 50.0)
+    /// <param name="days">The days to play; null plays the built-in ones.</param>
+    public AutopilotRun(AutopilotOptions options, double frameSeconds = 1.0 / 50.0, DaysContent? days = null)
     {
         ProcessWideState.Reset();
         Store = new InMemorySavedProgressStore();
@@ -23,7 +25,7 @@ public sealed class AutopilotRun : IDisposable
         Engine.RethrowCallbackExceptions = true;
         Engine.Log.Sink = line => { if (line.Text == "Hit Car") CountedHits++; };
         Engine.Scenes.sceneLoaded += scene => ScenesLoaded.Add(scene.name);
-        GameApp.Install(Engine);
+        GameApp.Install(Engine, days);
         Services = OfferServices.Install(Engine);
         Engine.Scenes.LoadImmediately(0);
         Bot = Game.Autopilot.Autopilot.Install(Engine, options);

@@ -29,6 +29,23 @@ public class AutoplayCommandLineTests
     }
 
     [Fact]
+    public void TheDaysToPlay_AreCountedInTheDaysFile()
+    {
+        var document = System.Text.Json.Nodes.JsonNode.Parse(Content.DayFixtures.ReadBuiltInText())!;
+        var days = document["days"]!.AsArray();
+        days.Add(days[^1]!.DeepClone());
+        var file = Path.Combine(Path.GetTempPath(), $"pc-six-days-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, document.ToJsonString());
+        try
+        {
+            var r = GameProcess.Run(["--autoplay", "--headless", "--days-file", file, "--days", "7"], Quick);
+            Assert.Equal(2, r.ExitCode);
+            Assert.Contains("--days expects a whole number from 1 to 6, got '7'.", r.StdErr);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public void AReportThatCannotBeWritten_StopsTheRunBeforeItPlays()
     {
         var path = Path.Combine(Path.GetTempPath(), "pc-no-such-" + Guid.NewGuid().ToString("N"), "report.json");

@@ -35,8 +35,7 @@ public class BrokenDayContentTests
         ["seventeen hints"] = doc => Edit(doc, d => d.Day(1)["hints"]!.AsArray().Add("One more")),
         ["no hints on the first day"] = doc => Edit(doc, d => d.Day(1).Remove("hints")),
         ["empty hint"] = doc => Edit(doc, d => d.Day(1)["hints"]!.AsArray()[4] = " "),
-        ["four days"] = doc => Edit(doc, d => d["days"]!.AsArray().RemoveAt(4)),
-        ["six days"] = doc => Edit(doc, d => d["days"]!.AsArray().Add(d.Day(2).DeepClone())),
+        ["no day in the list"] = doc => Edit(doc, d => d["days"]!.AsArray().Clear()),
         ["days not a list"] = doc => Edit(doc, d => d["days"] = "five"),
         ["no days"] = doc => Edit(doc, d => d.Remove("days")),
         ["repeated field"] = doc => Splice(doc, d => d.OrderOf(2, 2)["seller"] = "@@",
@@ -74,8 +73,7 @@ public class BrokenDayContentTests
     [InlineData("seventeen hints", "day 1", "needs 16 hint texts (hint numbers 0 to 15), found 17")]
     [InlineData("no hints on the first day", "day 1", "missing field 'hints'")]
     [InlineData("empty hint", "day 1", "hint number 4 is empty")]
-    [InlineData("four days", "", "expected 5 days, found 4")]
-    [InlineData("six days", "", "expected 5 days, found 6")]
+    [InlineData("no day in the list", "", "expected at least 1 day, found none")]
     [InlineData("days not a list", "", "field 'days' must be a list, found the text \"five\"")]
     [InlineData("no days", "", "missing field 'days'")]
     [InlineData("malformed in an order", "day 2, order 3", "malformed JSON at line 1, column")]
@@ -115,6 +113,22 @@ public class BrokenDayContentTests
         var path = Path.Combine(dir.Path, "absent.json");
         var error = Assert.Throws<DayContentException>(() => DayContentLoader.LoadFile(path));
         Assert.StartsWith($"{path}: cannot read the file", error.Message);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void AnyNumberOfDays_Loads_AsMany(int count)
+    {
+        var document = DayFixtures.ValidDocument();
+        var days = document["days"]!.AsArray();
+        while (days.Count > count) days.RemoveAt(days.Count - 1);
+        while (days.Count < count) days.Add(days[^1]!.DeepClone());
+
+        var content = DayContentLoader.Parse(document.ToJsonString(), "days.json");
+
+        Assert.Equal(count, content.Days.Count);
     }
 
     [Fact]

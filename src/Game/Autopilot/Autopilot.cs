@@ -1,3 +1,4 @@
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
@@ -49,8 +50,10 @@ public sealed class Autopilot : Component
     public static Autopilot Install(Engine engine, AutopilotOptions? options = null)
     {
         var o = options ?? new AutopilotOptions();
-        if (o.Days is < AutopilotOptions.MinDays or > AutopilotOptions.MaxDays)
-            throw new ArgumentOutOfRangeException(nameof(options), o.Days, $"Days must be from {AutopilotOptions.MinDays} to {AutopilotOptions.MaxDays}.");
+        int dayCount = PlayedDays.For(engine).Days.Count;
+        if (o.Days is < AutopilotOptions.MinDays || o.Days > dayCount)
+            throw new ArgumentOutOfRangeException(nameof(options), o.Days, $"Days must be from {AutopilotOptions.MinDays} to {dayCount}.");
+        o = o with { Days = o.Days ?? dayCount };
         var holder = engine.Scenes.persistentScene.CreateObject("Autopilot");
         return (Autopilot)holder.AddComponent(new Autopilot { options = o });
     }

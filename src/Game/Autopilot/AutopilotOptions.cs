@@ -5,10 +5,10 @@ namespace PedalCourier.Game.Autopilot;
 /// <summary>How the autopilot plays: how many days, its dice, its answers to the game's questions and its patience.</summary>
 public sealed record AutopilotOptions
 {
-    public const int MinDays = 1, MaxDays = 5, DefaultSeed = 1;
+    public const int MinDays = 1, DefaultSeed = 1;
 
-    /// <summary>Working days to complete, in order from the first.</summary>
-    public int Days { get; init; } = MaxDays;
+    /// <summary>Working days to complete, in order from the first; null plays every day the game has.</summary>
+    public int? Days { get; init; }
 
     /// <summary>Seeds every choice the autopilot makes by chance, so a run can be played again.</summary>
     public int Seed { get; init; } = DefaultSeed;

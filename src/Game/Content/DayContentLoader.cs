@@ -3,13 +3,12 @@ using System.Text.Json;
 namespace PedalCourier.Game.Content;
 
 /// <summary>
-/// Loads the five working days from JSON: the copy built into the game, or a file (for tests and
+/// Loads the working days from JSON (the game has five; a file may have as many as it likes): the copy built into the game, or a file (for tests and
 /// modding). Everything is checked while loading; the first problem stops it with one
 /// <see cref="DayContentException"/>.
 /// </summary>
 public static class DayContentLoader
 {
-    public const int DayCount = 5;
     public const int HintCount = 16;
     public const int LastBag = 2;
 

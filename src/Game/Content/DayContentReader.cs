@@ -23,8 +23,8 @@ internal sealed class DayContentReader(string fileName)
         var fields = Fields(root, file, RootFields, RootFields);
         var days = List(fields, "days", file);
         int count = days.GetArrayLength();
-        if (count != DayContentLoader.DayCount)
-            throw Fail(file, $"expected {DayContentLoader.DayCount} days, found {count}");
+        // Every other count (the last day, the day selection, the autopilot's days) is taken from here.
+        if (count < 1) throw Fail(file, "expected at least 1 day, found none");
         var result = new List<DayContent>(count);
         foreach (var day in days.EnumerateArray()) result.Add(ReadDay(day, result.Count + 1));
         return new DaysContent(fileName, result);

@@ -24,6 +24,9 @@ public static class PlayedDays
         return Chosen.TryGetValue(engine, out var days) ? days : BuiltIn.Value;
     }
 
+    /// <summary>The days built into the game, played when no other days are given.</summary>
+    public static DaysContent BuiltInDays => BuiltIn.Value;
+
     internal static void Use(Engine engine, DaysContent days)
     {
         Chosen.AddOrUpdate(engine, days);

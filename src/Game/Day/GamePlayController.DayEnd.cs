@@ -9,7 +9,9 @@ namespace PedalCourier.Game.Day;
 // A completed day: the home point, the completion panel, the double reward and the ways on.
 public sealed partial class GamePlayController
 {
-    public const int LastDay = 4;
+    /// <summary>Index of the last working day: the last of the days the scene was given.</summary>
+    public int LastDay => levels.Count - 1;
+
     public const int CompletePopup = 3, DoubleRewardPopup = 5, NoNetworkPopup = 7, AdFailedPopup = 8;
     public const float AdNoteSeconds = 2f;
     public const float DoubleRewardDelaySeconds = 0.75f;

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Content;
 using System.Globalization;
 using System.Numerics;
 using PedalCourier.Platform;
@@ -12,19 +13,22 @@ namespace PedalCourier.Game.Menus;
 /// </summary>
 public static class DaySelectionBuilder
 {
-    public const int Days = 5;
+    private const float ButtonSpacing = 320f, RowWidth = 1800f;
 
     public static LevelSelection Build(Component canvas)
     {
+        int dayCount = PlayedDays.For(canvas.engine).Days.Count;
+        // Five days fill the row; more share it.
+        float spacing = Math.Min(ButtonSpacing, RowWidth / dayCount);
         var screen = UiBuilder.Panel(canvas, "DaySelection", Color.FromHex("#141820").WithAlpha(0.97f));
         var selection = screen.sceneObject.AddComponent<LevelSelection>();
         MenuStyle.Title(screen, "Choose a working day", top: 80f, size: 72f);
-        var days = new SceneObject[Days];
-        for (int i = 0; i < Days; i++)
+        var days = new SceneObject[dayCount];
+        for (int i = 0; i < dayCount; i++)
         {
             int day = i;
             var b = MenuStyle.Button(screen, $"Day{i + 1}", "Day " + (i + 1).ToString(CultureInfo.InvariantCulture), () => selection.LevelSelect_Btn(day),
-                MenuStyle.Chip, Anchors.Center, new Vector2((i - 2) * 320f, 60), new Vector2(280, 280), 52f);
+                MenuStyle.Chip, Anchors.Center, new Vector2((i - (dayCount - 1) / 2f) * spacing, 60), new Vector2(spacing - 40f, 280), 52f);
             b.interactable = false;
             UiBuilder.Image(b, "Lock", MenuSprites.Lock, MenuStyle.Muted).At(Anchors.Bottom, new Vector2(0, 30), new Vector2(64, 64));
             days[i] = b.sceneObject;

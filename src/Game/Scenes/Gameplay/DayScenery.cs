@@ -9,7 +9,7 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// <summary>
 /// What makes each working day look like its own day: welcome flags on the first, a street market
 /// on the second, roadworks on the third, a festival on the fourth and a food-truck fair on the
-/// last. Only the current day's set shows.
+/// fifth; further days take the looks again in that order. Only the current day's set shows.
 /// </summary>
 internal static class DayScenery
 {
@@ -17,17 +17,14 @@ internal static class DayScenery
     private static readonly Color Cone = Color.FromHex("#F26B1D");
     private static readonly Color[] Flags = [Color.FromHex("#E2452F"), Color.FromHex("#F2A900"), Color.FromHex("#2F80ED"), Color.FromHex("#2FA35B")];
 
+    private static readonly Action<Scene, Transform>[] Looks = [WelcomeFlags, StreetMarket, Roadworks, Festival, FoodTrucks];
+
+    /// <summary>One set for each day the scene plays, by day index.</summary>
     public static SceneObject[] Build(Scene scene)
     {
         var root = scene.CreateObject("LevelsMain").transform;
-        return
-        [
-            Day(scene, root, 0, WelcomeFlags),
-            Day(scene, root, 1, StreetMarket),
-            Day(scene, root, 2, Roadworks),
-            Day(scene, root, 3, Festival),
-            Day(scene, root, 4, FoodTrucks),
-        ];
+        int days = PlayedDays.For(scene.engine).Days.Count;
+        return Enumerable.Range(0, days).Select(day => Day(scene, root, day, Looks[day % Looks.Length])).ToArray();
     }
 
     private static SceneObject Day(Scene scene, Transform root, int day, Action<Scene, Transform> fill)

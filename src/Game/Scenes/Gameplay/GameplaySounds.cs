@@ -1,3 +1,4 @@
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
@@ -35,6 +36,6 @@ internal static class GameplaySounds
         gc.ParsalDeliverVoice = Source("ParsalDeliverVoice", ClipNames.Coin);
         gc.LateDeliverySound = Source("LateDeliverySound", ClipNames.Fail);
         var win = ClipSynth.Get(ClipNames.Success);
-        gc.DayCompleteClips = [win, win, win, win, win];
+        gc.DayCompleteClips = Enumerable.Repeat<AudioClip?>(win, PlayedDays.For(scene.engine).Days.Count).ToArray();
     }
 }
