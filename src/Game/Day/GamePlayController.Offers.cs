@@ -13,7 +13,7 @@ namespace PedalCourier.Game.Day;
 // The offer manager owns the popup, its cooldown and its queue; a queued request comes back
 // later with the reward it was asked with, even when the order state has moved on since, so
 // each reward checks for itself that it still has something to act on.
-public sealed partial class GamePlayController
+public sealed partial class GamePlayController : IRewardOfferDay
 {
     public const string AutoOfferContext = "auto", ManualOfferContext = "manual";
     public const string NextOfferTextFormat = "Next Offer In: {0}s";
@@ -142,25 +142,9 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>Whether the rotation should propose this kind in the current state of the order.</summary>
-    public bool IsOfferEligible(RewardOfferType kind) => kind switch
-    {
-        RewardOfferType.CashBoost => true,
-        RewardOfferType.SkipOrder => OrderAccepted || FoodBagInDeliveryBox || NewOrder,
-        // Only while the countdown runs: once it has run out the delivery is already late and
-        // the extension would do nothing, so the player would watch an advert for no reward.
-        RewardOfferType.ExtendDeliveryTime => CountdownRunning,
-        RewardOfferType.SkipDay => !skipDayTriggered && !CompleteAllOrders,
-        _ => true,
-    };
+    public bool IsOfferEligible(RewardOfferType kind) => RewardOfferKinds.Of(kind)?.IsEligible(this) ?? true;
 
-    public Action? GetRewardHandler(RewardOfferType kind) => kind switch
-    {
-        RewardOfferType.CashBoost => GrantCashOfferReward,
-        RewardOfferType.SkipOrder => GrantOrderSkipReward,
-        RewardOfferType.ExtendDeliveryTime => GrantDeliveryTimeExtension,
-        RewardOfferType.SkipDay => GrantSkipDayReward,
-        _ => null,
-    };
+    public Action? GetRewardHandler(RewardOfferType kind) => RewardOfferKinds.Of(kind)?.Reward(this);
 
     /// <summary>
     /// Writes the scene's amounts into the reward text of the record the manager will show, so
@@ -169,13 +153,16 @@ public sealed partial class GamePlayController
     public void UpdateDynamicOfferDetails(RewardOfferType kind)
     {
         if (OfferManager?.GetDefinition(kind) is not { } record) return;
-        if (kind == RewardOfferType.ExtendDeliveryTime)
-            record.rewardValue = "+" + MathF.Round(orderTimer, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture) + "s";
-        else if (kind == RewardOfferType.CashBoost)
-            record.rewardValue = "$" + Dec(cashOfferAmount);
+        if (RewardOfferKinds.Of(kind)?.LiveRewardValue is { } live) record.rewardValue = live(this);
     }
 
     private static bool CountdownRunning => Timer.instance && Timer.TimeisRunning;
+
+    bool IRewardOfferDay.OrderUnderWay => OrderAccepted || FoodBagInDeliveryBox || NewOrder;
+    bool IRewardOfferDay.CountdownRunning => CountdownRunning;
+    bool IRewardOfferDay.DayMayBeSkipped => !skipDayTriggered && !CompleteAllOrders;
+    int IRewardOfferDay.CashOfferAmount => cashOfferAmount;
+    float IRewardOfferDay.DeliveryTimeOfferSeconds => orderTimer;
 
     // ---- HUD buttons ------------------------------------------------------------------------
     /// <summary>The HUD's more-time button: only while a countdown runs.</summary>

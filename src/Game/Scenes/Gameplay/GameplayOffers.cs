@@ -27,25 +27,18 @@ internal static class GameplayOffers
 
     /// <summary>
     /// One record per kind with its texts, buttons and placements left empty, so each kind gets
-    /// its own labels and placements from the defaults; only the pictures are the scene's.
+    /// its own labels and placements from the defaults, and the kind's picture.
     /// </summary>
     private static List<RewardOfferDefinition?> AuthoredOffers() =>
-    [
-        Record(RewardOfferType.CashBoost, Sprites.Coin),
-        Record(RewardOfferType.SkipOrder, Sprites.Cross),
-        Record(RewardOfferType.ExtendDeliveryTime, Sprites.Ring),
-        Record(RewardOfferType.SkipDay, Sprites.Star),
-    ];
-
-    private static RewardOfferDefinition Record(RewardOfferType type, Sprite artwork) => new()
-    {
-        type = type,
-        acceptLabel = "",
-        declineLabel = "",
-        rewardedPlacement = "",
-        declineInterstitialPlacement = "",
-        artwork = artwork,
-    };
+        RewardOfferKinds.All.Select(kind => (RewardOfferDefinition?)new RewardOfferDefinition
+        {
+            type = kind.Type,
+            acceptLabel = "",
+            declineLabel = "",
+            rewardedPlacement = "",
+            declineInterstitialPlacement = "",
+            artwork = kind.Artwork,
+        }).ToList();
 
     // Beside the delivery countdown, inside its background, so the button is there exactly while
     // the countdown is on screen, which is when more time means something.
