@@ -63,13 +63,13 @@ public class AnalyticsReporterTests
         Prefs.SetInt(SaveKeys.JobDay, 2);
         GamePlayController.NoCustomerDealed = 3;
 
-        AnalyticsReporter.LogOrderDelivered(1234, 3.14f);
-        AnalyticsReporter.LogOfferTimeExtended(30f);
-        AnalyticsReporter.LogOfferTimeExtended(45.5f);
-        AnalyticsReporter.LogRewardOfferShown(RewardOfferType.SkipOrder, "manual");
-        AnalyticsReporter.LogRewardOfferShown(RewardOfferType.CashBoost, "");
+        AnalyticsReporter.Track(AnalyticsEvents.OrderDelivered(1234, 3.14f));
+        AnalyticsReporter.Track(AnalyticsEvents.OfferTimeExtended(30f));
+        AnalyticsReporter.Track(AnalyticsEvents.OfferTimeExtended(45.5f));
+        AnalyticsReporter.Track(AnalyticsEvents.RewardOfferShown(RewardOfferType.SkipOrder, "manual"));
+        AnalyticsReporter.Track(AnalyticsEvents.RewardOfferShown(RewardOfferType.CashBoost, ""));
         Prefs.SetInt(SaveKeys.JobDay, 4);
-        AnalyticsReporter.LogDayCompleted(5, 600, 7);
+        AnalyticsReporter.Track(AnalyticsEvents.DayCompleted(5, 600, 7));
 
         Assert.Equal(new[]
         {
@@ -89,8 +89,8 @@ public class AnalyticsReporterTests
         w.Engine.Destroy(w.S.Reporter.sceneObject);
         w.Frame();
 
-        AnalyticsReporter.LogDayStarted(1);
-        AnalyticsReporter.Track("anything");
+        AnalyticsReporter.Track(AnalyticsEvents.DayStarted(1));
+        AnalyticsReporter.Track(new AnalyticsEvent("anything", null));
         Assert.Null(AnalyticsReporter.instance);
         Assert.Empty(w.Events);
     }

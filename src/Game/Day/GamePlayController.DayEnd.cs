@@ -1,3 +1,4 @@
+using PedalCourier.Game.Offers;
 using System.Collections;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
@@ -76,12 +77,7 @@ public sealed partial class GamePlayController
             Save(SaveKeys.NoCustomerDealed, 0);
         }
         ReportLevelCompleted(Dec(day));
-        TrackEvent("day_completed", new Dictionary<string, string>
-        {
-            ["day"] = Dec(day),
-            ["cash_earned"] = Dec(Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel)),
-            ["orders_completed"] = Dec(orders),
-        });
+        TrackEvent(AnalyticsEvents.DayCompleted(day, Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel), orders));
         if (AdsServiceExists())
         {
             AdsShowInterstitial("Level Complete");

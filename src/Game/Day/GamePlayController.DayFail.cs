@@ -1,3 +1,4 @@
+using PedalCourier.Game.Offers;
 using System.Collections;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
@@ -25,12 +26,7 @@ public sealed partial class GamePlayController
         yield return new WaitForSecondsRealtime(ab);
         GameManager.Instance.gameover = true;
         int penalty = ApplyLevelFailPenalty();
-        TrackEvent("day_failed", new Dictionary<string, string>
-        {
-            ["day"] = Dec(SavedDay + 1),
-            ["reason"] = ab == LateDeliveryFail ? "late_delivery" : "fail",
-            ["penalty"] = Dec(penalty),
-        });
+        TrackEvent(AnalyticsEvents.DayFailed(ab == LateDeliveryFail ? AnalyticsEvents.LateDeliveryReason : AnalyticsEvents.FailReason, penalty));
         LetThroughPause(levelfailsound);
         LetThroughPause(LateDeliverySound);
         PlaySfx(ab == LateDeliveryFail ? LateDeliverySound : levelfailsound);

@@ -1,4 +1,5 @@
 using PedalCourier.Game.Core;
+using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Effects;
 using PedalCourier.Platform.UI;
@@ -59,11 +60,7 @@ public sealed partial class GamePlayController
         UpdateCashDisplay();
         ReportLevelStarted(Dec(SavedDay + 1));
         StartOfferRotation();
-        TrackEvent("day_started", new Dictionary<string, string>
-        {
-            ["day"] = Dec(SavedDay + 1),
-            ["vehicle"] = Dec(PlayerVehicleNo),
-        });
+        TrackEvent(AnalyticsEvents.DayStarted(PlayerVehicleNo));
         // The first order is not asked for here: it reaches the phone once the rider is on the bicycle.
     }
 

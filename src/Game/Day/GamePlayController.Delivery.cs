@@ -52,7 +52,7 @@ public sealed partial class GamePlayController
             customer!.GetComponent<DeliverItem_Activator>()?.changeAnimatior_ToAngry();
             customer.AddComponent<DestroyCharacters>();
         }
-        AnalyticsReporter.LogOrderLate(penalty);
+        TrackEvent(AnalyticsEvents.OrderLate(penalty));
         Hide(FPECanvas);
         Hide(BikeCanvas);
         Hide(BicycleArrow);
@@ -80,7 +80,7 @@ public sealed partial class GamePlayController
             customer.GetComponent<DeliverItem_Activator>()?.changeAnimatiorClip();
         }
         int reward = (order?.CashReward ?? 0) + OnTimeBonus;
-        AnalyticsReporter.LogOrderDelivered(reward, order?.DistanceToCover ?? 0f);
+        TrackEvent(AnalyticsEvents.OrderDelivered(reward, order?.DistanceToCover ?? 0f));
         EconomyManager.AddCash(reward);
         UpdateCashDisplay();
         Save(SaveKeys.TotalcashEarnedInLevel, Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel) + reward);

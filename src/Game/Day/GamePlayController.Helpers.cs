@@ -90,11 +90,4 @@ public sealed partial class GamePlayController
     }
 
     private static string Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The payload every order event carries: the day and the order, both counted from 1.</summary>
-    private static Dictionary<string, string> OrderPayload() => new()
-    {
-        ["day"] = Dec(SavedDay + 1),
-        ["order"] = Dec(NoCustomerDealed + 1),
-    };
 }

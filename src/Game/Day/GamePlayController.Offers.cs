@@ -56,9 +56,7 @@ public sealed partial class GamePlayController : IRewardOfferDay
 
     public void TrackOfferShown(RewardOfferType type, string? context)
     {
-        var payload = new Dictionary<string, string> { ["type"] = type.ToString() };
-        if (!string.IsNullOrEmpty(context)) payload["context"] = context;
-        TrackEvent("reward_offer_shown", payload);
+        TrackEvent(AnalyticsEvents.RewardOfferShown(type, context));
     }
 
     // ---- rotation --------------------------------------------------------------------------
@@ -188,11 +186,7 @@ public sealed partial class GamePlayController : IRewardOfferDay
         int earned = (int)Math.Clamp((long)Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel) + cashOfferAmount, int.MinValue, int.MaxValue);
         Save(SaveKeys.TotalcashEarnedInLevel, earned);
         UpdateCashDisplay();
-        TrackEvent("offer_cash_rewarded", new Dictionary<string, string>
-        {
-            ["amount"] = Dec(cashOfferAmount),
-            ["day"] = Dec(SavedDay + 1),
-        });
+        TrackEvent(AnalyticsEvents.OfferCashRewarded(cashOfferAmount));
     }
 
     /// <summary>The skip-order offer: skips the current order, while the day still has one open.</summary>
@@ -211,12 +205,7 @@ public sealed partial class GamePlayController : IRewardOfferDay
         if (!Timer.instance || !Timer.instance!.ExtendTimer(orderTimer)) return;
         PlaySfx(interactionSound_2);
         Vibrate(HapticPattern.Success);
-        TrackEvent("offer_time_extended", new Dictionary<string, string>
-        {
-            ["seconds"] = orderTimer.ToString(CultureInfo.InvariantCulture),
-            ["day"] = Dec(SavedDay + 1),
-            ["order"] = Dec(NoCustomerDealed + 1),
-        });
+        TrackEvent(AnalyticsEvents.OfferTimeExtended(orderTimer));
     }
 
     /// <summary>The skip-day offer: the day ends as completed, once, with its normal rewards and progression.</summary>
@@ -234,7 +223,7 @@ public sealed partial class GamePlayController : IRewardOfferDay
         orderDeliveredCount = Math.Clamp(NoCustomerDealed, 0, Math.Max(totalOrdersInDay, 0));
         UpdateOrderProgressUI();
         if (OrderDeliverdText) OrderDeliverdText!.text = $"{Dec(NoCustomerDealed)}/{Dec(total)}";
-        TrackEvent("offer_day_skipped", new Dictionary<string, string> { ["day"] = Dec(SavedDay + 1) });
+        TrackEvent(AnalyticsEvents.OfferDaySkipped());
         ShowLevelCompletePopUp();
     }
 }

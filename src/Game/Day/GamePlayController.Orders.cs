@@ -1,3 +1,4 @@
+using PedalCourier.Game.Offers;
 using System.Collections;
 using PedalCourier.Platform;
 
@@ -51,7 +52,7 @@ public sealed partial class GamePlayController
         phone?.Set_NewOrder_detailsUI();
         phone?.ReceiveNewOrder();
         NewOrder = false;
-        TrackEvent("order_offer_presented", OrderPayload());
+        TrackEvent(AnalyticsEvents.OrderOfferPresented());
     }
 
     /// <summary>True while the current order index names an order of the day not yet dealt with.</summary>
@@ -69,7 +70,7 @@ public sealed partial class GamePlayController
             StopSfx(NotificationSound_2);
         }
         ShowOrderNotifications(3);
-        TrackEvent("order_accepted", OrderPayload());
+        TrackEvent(AnalyticsEvents.OrderAccepted());
         SetRiddenKinematic(false);
         Change_TutorialBadge_Text(3);
         DeliveryBoxFoodBag = null;

@@ -1,4 +1,5 @@
 using PedalCourier.Game.Core;
+using PedalCourier.Game.Offers;
 
 namespace PedalCourier.Game.Day;
 
@@ -9,7 +10,7 @@ public sealed partial class GamePlayController
     public void ExecuteOrderSkip()
     {
         ShowOrderNotifications(4);
-        TrackEvent("order_skipped", OrderPayload());
+        TrackEvent(AnalyticsEvents.OrderSkipped());
         if (Timer.instance) Timer.instance!.StopTimer(true);
         OrderAccepted = FoodBagInDeliveryBox = LateDelivery = false;
         Hide(CurrentOrder?.Seller);

@@ -47,6 +47,9 @@ public sealed partial class GamePlayController
         else reporter.ExtraCustomEvent(eventName, payload);
     }
 
+    /// <summary>Sends one event of the catalogue (<see cref="AnalyticsEvents"/>); the day's events all go this way.</summary>
+    public void TrackEvent(AnalyticsEvent e) => TrackEvent(e.Name, e.Payload);
+
     // ---- reward offers ----------------------------------------------------------------------
     // The rotation itself, the requests and the rewards live with the offers.
     private bool OfferManagerFound() => OfferManager is not null;

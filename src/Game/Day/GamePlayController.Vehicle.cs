@@ -27,7 +27,7 @@ public sealed partial class GamePlayController
         var parked = ParkedBicycle;
         var ridden = RiddenBicycle;
         PlaySfx(interactionSound);
-        AnalyticsReporter.LogEnteredVehicle(PlayerVehicleNo);
+        TrackEvent(AnalyticsEvents.EnteredVehicle(PlayerVehicleNo));
         GetOnHint();
         Hide(FPECanvas);
         // The walking demonstrations point at the on-foot controls, which are gone while riding.

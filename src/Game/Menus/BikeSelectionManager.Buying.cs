@@ -25,7 +25,7 @@ public sealed partial class BikeSelectionManager
             engine.Log.Info("Bought item: " + furnitureItems[currentIndex]?.name);
             UnlockConfeti?.Play();
             SaveOwnership();
-            AnalyticsReporter.LogBikePurchased(currentIndex, price);
+            AnalyticsReporter.Track(AnalyticsEvents.BikePurchased(currentIndex, price));
             UpdateCashText();
             UpdateBuyButton();
         }
@@ -70,7 +70,7 @@ public sealed partial class BikeSelectionManager
             ads.HideBanner();
             ads.ShowCustomBanner();
         }
-        AnalyticsReporter.LogBikeSelected(currentIndex);
+        AnalyticsReporter.Track(AnalyticsEvents.BikeSelected(currentIndex));
     }
 
     private IEnumerator LevelLoadLater()

@@ -48,7 +48,7 @@ public sealed partial class BikeSelectionManager : Component
         YesButton?.onClick.AddListener(BuyItem);
         UpdateCashText();
         UpdateBuyButton();
-        AnalyticsReporter.LogBikeSelectionShown();
+        AnalyticsReporter.Track(AnalyticsEvents.BikeSelectionShown());
     }
 
     public void UpdateCashText()

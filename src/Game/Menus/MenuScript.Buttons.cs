@@ -70,7 +70,7 @@ public sealed partial class MenuScript
         SuccessHaptic();
         isPress = true;
         Show(loading);
-        AnalyticsReporter.LogMainMenuBikeSelection();
+        AnalyticsReporter.Track(AnalyticsEvents.MainMenuBikeSelection());
         SwapToRectangleBanner();
         StartCoroutine(After(SceneChangeDelay, LoadTractorSelection));
     }
@@ -100,7 +100,7 @@ public sealed partial class MenuScript
         if (AdsManager.instance is not null)
         {
             SwapToRectangleBanner();
-            AnalyticsReporter.LogPlayPressed();
+            AnalyticsReporter.Track(AnalyticsEvents.PlayPressed());
         }
     }
 
@@ -114,7 +114,7 @@ public sealed partial class MenuScript
         if (AdsManager.instance is not null)
         {
             SwapToRectangleBanner();
-            AnalyticsReporter.LogContinuePressed();
+            AnalyticsReporter.Track(AnalyticsEvents.ContinuePressed());
         }
         StartCoroutine(After(SceneChangeDelay, LevelLoad));
     }
@@ -129,7 +129,7 @@ public sealed partial class MenuScript
     {
         ShopSceneOpen = true;
         PlaySound(click);
-        AnalyticsReporter.LogMainMenuShop();
+        AnalyticsReporter.Track(AnalyticsEvents.MainMenuShop());
         engine.Scenes.LoadScene(SceneNames.BikeShopIndex);
     }
 

@@ -62,7 +62,7 @@ public sealed partial class MenuScript : Component
         if (GameManager.Instance.isSound) engine.Audio.ListenerPaused = false;
         Time.timeScale = 1f;
         isPress = false;
-        AnalyticsReporter.LogMainMenuShown();
+        AnalyticsReporter.Track(AnalyticsEvents.MainMenuShown());
     }
 
     protected override void Update()
@@ -83,7 +83,7 @@ public sealed partial class MenuScript : Component
         Time.timeScale = 1f;
         Prefs.SetInt(SaveKeys.WelcomeBonousGiven, 1);
         EconomyManager.GrantWelcomeBonus();
-        AnalyticsReporter.LogWelcomeBonusCollected(EconomyManager.WelcomeBonusGain);
+        AnalyticsReporter.Track(AnalyticsEvents.WelcomeBonusCollected(EconomyManager.WelcomeBonusGain));
     }
 
     // ---- exit --------------------------------------------------------------------------------

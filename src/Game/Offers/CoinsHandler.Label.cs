@@ -83,7 +83,7 @@ public sealed partial class CoinsHandler
         MenuPressFlag?.Invoke(false);
         EconomyManager.AddCash(EconomyManager.AdCashReward);
         RefreshDisplays();
-        AnalyticsReporter.LogRewardedCashClaimed(EconomyManager.AdCashReward);
+        AnalyticsReporter.Track(AnalyticsEvents.RewardedCashClaimed(EconomyManager.AdCashReward));
     }
 
     public void FailAd()

@@ -50,5 +50,5 @@ public sealed partial class RewardOfferManager
         TryPresentQueuedOffer();
     }
 
-    private static void TrackOfferEvent(string phase, RewardOfferDefinition record) => AnalyticsReporter.LogOfferPhase(phase, record);
+    private static void TrackOfferEvent(string phase, RewardOfferDefinition record) => AnalyticsReporter.Track(AnalyticsEvents.OfferPhase(phase, record));
 }
