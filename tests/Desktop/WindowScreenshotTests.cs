@@ -26,6 +26,9 @@ public class WindowScreenshotTests
                 ["--scene", scene.ToString(), "--data-dir", dir, "--screenshot", png, "--frames", "20"],
                 TimeSpan.FromSeconds(120));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
+            // A machine without a sound card gets one line about it, not the sound library's dozens.
+            Assert.DoesNotContain("ALSA lib", r.StdErr);
+            Assert.True(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 2, r.StdErr);
             var image = PngImage.Load(png);
             Assert.Equal((1280, 720), (image.Width, image.Height));
             Assert.True(image.ColourRegions() >= 4, $"only {image.ColourRegions()} colour regions");

@@ -4,6 +4,7 @@ using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Settings;
 using PedalCourier.Platform.UI;
+using PedalCourier.Platform.Web;
 
 namespace PedalCourier.Tests.Menus;
 
@@ -147,7 +148,10 @@ public class MenuControlsTests
         if (first is not null) w.Press(first);
         w.Press(button);
         var toast = w.Get<MenuToast>();
-        Assert.Contains(page == WebPagesCase.Privacy ? "privacyPolicyHost" : "storeHost", toast.Shown);
+        // The player reads what there is; the settings entry is for whoever ships the game, in the log.
+        Assert.Equal(page == WebPagesCase.Privacy ? WebPages.NoPrivacyPage : WebPages.NoStorePage, toast.Shown);
+        Assert.DoesNotContain("settings", toast.Shown);
+        Assert.Contains(w.Engine.Log.Recent, l => l.Text.Contains(page == WebPagesCase.Privacy ? "privacyPolicyHost" : "storeHost"));
         Assert.Empty(w.Engine.Web.Requests);
         Assert.Equal(1, w.Store.GetInt(page == WebPagesCase.Privacy ? SaveKeys.Policy : SaveKeys.Rate));
         w.RunReal(MenuToast.ShowSeconds + 0.1);

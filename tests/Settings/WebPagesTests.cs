@@ -51,7 +51,9 @@ public class WebPagesTests
         host.Engine.Web.Browser = _ => { opened++; return null; };
         var result = host.Engine.Web.Open(WebPage.PrivacyPolicy);
         Assert.False(result.Opened);
-        Assert.Contains("privacyPolicyHost", result.Problem);
+        // The player hears there is no page; the settings entry to set one goes to the log.
+        Assert.Equal(WebPages.NoPrivacyPage, result.Problem);
+        Assert.Contains(host.Engine.Log.Recent, l => l.Text.Contains("privacyPolicyHost"));
         Assert.Equal(0, opened);
         Assert.Empty(host.Engine.Web.Requests);
     }

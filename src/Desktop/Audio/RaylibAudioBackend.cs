@@ -33,7 +33,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; without one, logs one line and hands back the silent backend.</summary>
     public static IAudioBackend Create(EngineLog log)
     {
+        // Looking for a device that is not there prints many lines (ALSA's, raylib's); the one below says it all.
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning(NoDeviceMessage);

@@ -89,6 +89,7 @@ public static class WindowHost
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         GraphicsInfo.Current = info;
+        WindowIcon.Apply();
         return true;
     }
 }

@@ -100,7 +100,8 @@ public sealed partial class GamePlayController : IRewardOfferDay
         {
             SetNextOfferText(shown.For((int)MathF.Ceiling(remaining), static n => string.Format(CultureInfo.InvariantCulture, NextOfferTextFormat, n)));
             yield return null;
-            remaining -= Time.unscaledDeltaTime;
+            // Behind a full-screen advert the count waits, so no offer greets the player as it closes.
+            remaining -= Time.appDeltaTime;
         }
         SetNextOfferText(OfferIncomingText);
     }
@@ -132,7 +133,7 @@ public sealed partial class GamePlayController : IRewardOfferDay
 
     private bool OpeningInstructionsShowing => Tutorial_InstructionPOPUP && Tutorial_InstructionPOPUP!.activeInHierarchy;
 
-    private bool OffersMayBePresented() => OfferManager is not null && !GameManager.Instance.gameover && Time.timeScale != 0f;
+    private bool OffersMayBePresented() => OfferManager is not null && !GameManager.Instance.gameover && Time.timeScale != 0f && !Time.suspended;
 
     private void SetNextOfferText(string text)
     {

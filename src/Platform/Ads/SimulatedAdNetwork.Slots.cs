@@ -48,6 +48,7 @@ public sealed partial class SimulatedAdNetwork
         _showStarted = Now;
         _rewardGranted = false;
         _overlay.ShowFullScreen(format);
+        _engine.Time.suspended = true;
         UpdateCountdown();
         if (Settings.Mode == AdFillMode.FailPlay) return; // it never gets as far as being displayed
         Raise(slot, AdEventKind.Displayed);
@@ -60,6 +61,7 @@ public sealed partial class SimulatedAdNetwork
         _showing.State = SlotState.Empty;
         _showing = null;
         _overlay.HideFullScreen();
+        _engine.Time.suspended = false;
     }
 
     /// <summary>Advances loads and the ad on screen, then delivers the frame's notifications.</summary>

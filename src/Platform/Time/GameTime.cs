@@ -33,6 +33,16 @@ public sealed class GameTime
     private double _frameDelta;
     public float deltaTime => inFixedTimeStep ? fixedDeltaTime : (float)_frameDelta;
 
+    /// <summary>
+    /// Set while a full-screen advert covers the game: as a phone pauses an app behind one, game
+    /// time stands still whatever the time scale, so a panel's button that sets the scale back to
+    /// 1 under the advert cannot start the day again behind it.
+    /// </summary>
+    public bool suspended { get; set; }
+
+    /// <summary>Real seconds of this frame in which the game was not suspended: for real-time counts that must wait behind an advert.</summary>
+    public float appDeltaTime => suspended ? 0f : unscaledDeltaTime;
+
     public float timeScale
     {
         get => _timeScale;
@@ -45,7 +55,7 @@ public sealed class GameTime
         frameCount++;
         unscaledDeltaTime = (float)realDelta;
         unscaledTimeExact += realDelta;
-        _frameDelta = Math.Min(realDelta, maximumDeltaTime) * _timeScale;
+        _frameDelta = suspended ? 0 : Math.Min(realDelta, maximumDeltaTime) * _timeScale;
         timeExact += _frameDelta;
     }
 

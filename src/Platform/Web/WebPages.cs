@@ -20,6 +20,12 @@ public sealed class WebPages
     public const string PrivacyPolicyPath = "/privacy-policy.html";
     public const string StoreListingPath = "/store/apps/details";
 
+    /// <summary>What the player reads when this copy has no policy page to open.</summary>
+    public const string NoPrivacyPage = "There is no policy page online for this copy of the game: what you read here is all of it. Your progress stays on this computer.";
+
+    /// <summary>What the player reads when this copy is not in any store.</summary>
+    public const string NoStorePage = "This copy of the game is not in a store, so there is no page to rate it on. Thank you for wanting to!";
+
     private readonly Engine _engine;
     private readonly List<Uri> _requests = new();
 
@@ -38,11 +44,11 @@ public sealed class WebPages
         var address = Address(page, host, _engine.Platform.identifier);
         if (address is null)
         {
+            // The player is told what there is (or is not); whoever ships the game finds the entry in the log.
             string what = page == WebPage.PrivacyPolicy ? "privacy policy page" : "store page";
             string entry = page == WebPage.PrivacyPolicy ? "privacyPolicyHost" : "storeHost";
-            var problem = $"No address is set up for the {what} in this copy of the game (\"{entry}\" in the settings file).";
-            _engine.Log.Warning(problem);
-            return new WebOpenResult(null, false, problem);
+            _engine.Log.Warning($"No address is set up for the {what} (\"{entry}\" in the settings file); nothing was opened.");
+            return new WebOpenResult(null, false, page == WebPage.PrivacyPolicy ? NoPrivacyPage : NoStorePage);
         }
         _requests.Add(address);
         if (Browser is null) return new WebOpenResult(address, false, null);
