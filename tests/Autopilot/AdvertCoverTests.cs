@@ -44,6 +44,8 @@ public class AdvertCoverTests
     {
         // The second day: the riding controls show from the first ride (on the first they wait for the phone).
         using var g = new WholeGame(SceneNames.GameplayIndex, s => { s.SetInt(SaveKeys.TutorialShown, 1); s.SetInt(SaveKeys.JobDay, 1); });
+        // With the on-screen controls showing, as for a player on a touch screen.
+        g.Engine.Settings.Apply(s => s with { TouchControls = PedalCourier.Platform.Settings.TouchControlsMode.Always });
         var day = GamePlayController.instance!;
         day.StopCoroutine(day.autoOfferRoutine);
         day.EnterVehicle();

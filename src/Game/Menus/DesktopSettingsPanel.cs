@@ -14,6 +14,7 @@ public sealed class DesktopSettingsPanel : Component
 {
     public Button? windowedButton, borderlessButton, fullscreenButton;
     public Button? antiAliasAutoButton, antiAliasOnButton, antiAliasOffButton;
+    public Button? touchAutoButton, touchAlwaysButton, touchNeverButton;
     public Image? vsyncSwitch, focusPauseSwitch;
     public Slider? volumeSlider;
     public Text? volumeText, note;
@@ -32,6 +33,7 @@ public sealed class DesktopSettingsPanel : Component
     public void ToggleVSync() => engine.Settings.Apply(s => s with { VSync = !s.VSync });
     /// <summary>Kept for the next start: multisampling is chosen as the window is made.</summary>
     public void SetAntiAliasing(AntiAliasMode mode) => engine.Settings.Apply(s => s with { AntiAliasing = mode });
+    public void SetTouchControls(TouchControlsMode mode) => engine.Settings.Apply(s => s with { TouchControls = mode });
     public void TogglePauseOnFocusLoss() => engine.Settings.Apply(s => s with { PauseOnFocusLoss = !s.PauseOnFocusLoss });
 
     /// <summary>The slider runs 0..20, a step of 5 %.</summary>
@@ -45,6 +47,9 @@ public sealed class DesktopSettingsPanel : Component
         Tint(antiAliasAutoButton, s.AntiAliasing == AntiAliasMode.Auto);
         Tint(antiAliasOnButton, s.AntiAliasing == AntiAliasMode.On);
         Tint(antiAliasOffButton, s.AntiAliasing == AntiAliasMode.Off);
+        Tint(touchAutoButton, s.TouchControls == TouchControlsMode.Auto);
+        Tint(touchAlwaysButton, s.TouchControls == TouchControlsMode.Always);
+        Tint(touchNeverButton, s.TouchControls == TouchControlsMode.Never);
         if (vsyncSwitch) vsyncSwitch!.sprite = s.VSync ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
         if (focusPauseSwitch) focusPauseSwitch!.sprite = s.PauseOnFocusLoss ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
         if (volumeSlider) volumeSlider!.SetValueWithoutNotify(MathF.Round(s.MasterVolume * 20f));

@@ -63,22 +63,30 @@ public static class SettingsPopupBuilder
         Row(card, "FocusLabel", "Pause when the window loses focus", 390f, -30f);
         panel.focusPauseSwitch = SpriteSwitch(card, "FocusPauseSwitch", -30f, panel.TogglePauseOnFocusLoss);
 
-        Row(card, "AntiAliasLabel", "Anti-aliasing", 390f, -115f);
+        Row(card, "AntiAliasLabel", "Anti-aliasing", 390f, -105f);
         Button Smoothing(string name, string text, float x, AntiAliasMode m) =>
-            MenuStyle.Button(card, name, text, () => panel.SetAntiAliasing(m), MenuStyle.Quiet, Anchors.Center, new Vector2(x, -115), new Vector2(110, 60), 28f);
+            MenuStyle.Button(card, name, text, () => panel.SetAntiAliasing(m), MenuStyle.Quiet, Anchors.Center, new Vector2(x, -105), new Vector2(110, 56), 28f);
         panel.antiAliasAutoButton = Smoothing("AntiAliasAuto", "Auto", 450f, AntiAliasMode.Auto);
         panel.antiAliasOnButton = Smoothing("AntiAliasOn", "On", 570f, AntiAliasMode.On);
         panel.antiAliasOffButton = Smoothing("AntiAliasOff", "Off", 690f, AntiAliasMode.Off);
-        UiBuilder.Label(card, "AntiAliasHint", "Smoother edges, from the next start", 26f, MenuStyle.Muted, TextAnchor.MiddleLeft)
-            .At(Anchors.Center, new Vector2(380, -165), new Vector2(680, 40));
+        UiBuilder.Label(card, "AntiAliasHint", "Smoother edges, from the next start", 24f, MenuStyle.Muted, TextAnchor.MiddleLeft)
+            .At(Anchors.Center, new Vector2(380, -145), new Vector2(680, 30));
 
-        Row(card, "VolumeLabel", "Master volume", 390f, -235f);
+        // On-screen riding and walking buttons: "auto" shows them for touch or the mouse, the key line for keys and pads.
+        Row(card, "TouchLabel", "On-screen buttons", 390f, -185f);
+        Button Touch(string name, string text, float x, TouchControlsMode m) =>
+            MenuStyle.Button(card, name, text, () => panel.SetTouchControls(m), MenuStyle.Quiet, Anchors.Center, new Vector2(x, -185), new Vector2(110, 56), 26f);
+        panel.touchAutoButton = Touch("TouchAuto", "Auto", 450f, TouchControlsMode.Auto);
+        panel.touchAlwaysButton = Touch("TouchAlways", "Always", 570f, TouchControlsMode.Always);
+        panel.touchNeverButton = Touch("TouchNever", "Never", 690f, TouchControlsMode.Never);
+
+        Row(card, "VolumeLabel", "Master volume", 390f, -255f);
         panel.volumeSlider = UiBuilder.Slider(card, "VolumeSlider", 0f, 20f, 20f, panel.SetVolumeSteps, wholeNumbers: true, fill: MenuStyle.Accent)
-            .At(Anchors.Center, new Vector2(460, -235), new Vector2(320, 50));
+            .At(Anchors.Center, new Vector2(460, -255), new Vector2(320, 50));
         panel.volumeText = UiBuilder.Label(card, "VolumeValue", "100 %", 34f, Color.White, TextAnchor.MiddleRight, bold: true)
-            .At(Anchors.Center, new Vector2(700, -235), new Vector2(130, 60));
+            .At(Anchors.Center, new Vector2(700, -255), new Vector2(130, 60));
         panel.note = UiBuilder.Label(card, "SettingsNote", "", 26f, MenuStyle.Muted)
-            .At(Anchors.Bottom, new Vector2(0, 175), new Vector2(1400, 44));
+            .At(Anchors.Bottom, new Vector2(0, 170), new Vector2(1400, 36));
     }
 
     private static void Header(Image card, string text, float x) =>

@@ -17,6 +17,9 @@ public sealed record GameSettings
     /// <summary>Takes effect when the window opens: multisampling is chosen with the window.</summary>
     public AntiAliasMode AntiAliasing { get; init; } = AntiAliasMode.Auto;
 
+    /// <summary>Whether the on-screen riding and walking controls show.</summary>
+    public TouchControlsMode TouchControls { get; init; } = TouchControlsMode.Auto;
+
     /// <summary>0..1, multiplied into every sound.</summary>
     public float MasterVolume { get; init; } = 1f;
 
@@ -33,7 +36,7 @@ public sealed record GameSettings
     public string? StoreHost { get; init; }
 
     public bool Equals(GameSettings? other) =>
-        other is not null && DisplayMode == other.DisplayMode && VSync == other.VSync && AntiAliasing == other.AntiAliasing
+        other is not null && DisplayMode == other.DisplayMode && VSync == other.VSync && AntiAliasing == other.AntiAliasing && TouchControls == other.TouchControls
         && MasterVolume.Equals(other.MasterVolume) && PauseOnFocusLoss == other.PauseOnFocusLoss
         && PrivacyPolicyHost == other.PrivacyPolicyHost && StoreHost == other.StoreHost
         && KeyBindings.Count == other.KeyBindings.Count

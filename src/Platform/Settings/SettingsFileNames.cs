@@ -7,6 +7,7 @@ internal static class SettingsFileNames
     public const string DisplayMode = "displayMode";
     public const string VSync = "vsync";
     public const string AntiAliasing = "antiAliasing";
+    public const string TouchControls = "touchControls";
     public const string MasterVolume = "masterVolume";
     public const string PauseOnFocusLoss = "pauseOnFocusLoss";
     public const string KeyBindings = "keyBindings";
@@ -35,6 +36,21 @@ internal static class SettingsFileNames
         AntiAliasMode.On => "on",
         AntiAliasMode.Off => "off",
         _ => "auto",
+    };
+
+    public static string TouchWord(TouchControlsMode mode) => mode switch
+    {
+        TouchControlsMode.Always => "always",
+        TouchControlsMode.Never => "never",
+        _ => "auto",
+    };
+
+    public static TouchControlsMode? ParseTouch(string? word) => word?.Trim().ToLowerInvariant() switch
+    {
+        "auto" => TouchControlsMode.Auto,
+        "always" => TouchControlsMode.Always,
+        "never" => TouchControlsMode.Never,
+        _ => null,
     };
 
     public static AntiAliasMode? ParseAntiAlias(string? word) => word?.Trim().ToLowerInvariant() switch

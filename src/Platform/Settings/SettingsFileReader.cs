@@ -44,6 +44,11 @@ internal static class SettingsFileReader
                     if (smoothing is { } a) s = s with { AntiAliasing = a };
                     else Bad(problems, fileName, entry.Name, v, "\"auto\", \"on\" or \"off\"", $"\"{AntiAliasWord(d.AntiAliasing)}\"");
                     break;
+                case TouchControls:
+                    var touch = v.ValueKind == JsonValueKind.String ? ParseTouch(v.GetString()) : null;
+                    if (touch is { } t) s = s with { TouchControls = t };
+                    else Bad(problems, fileName, entry.Name, v, "\"auto\", \"always\" or \"never\"", $"\"{TouchWord(d.TouchControls)}\"");
+                    break;
                 case PauseOnFocusLoss:
                     if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s = s with { PauseOnFocusLoss = v.GetBoolean() };
                     else Bad(problems, fileName, entry.Name, v, "true or false", Word(d.PauseOnFocusLoss));

@@ -18,6 +18,7 @@ internal static class SettingsFileWriter
             w.WriteString(DisplayMode, ModeWord(s.DisplayMode));
             w.WriteBoolean(VSync, s.VSync);
             w.WriteString(AntiAliasing, AntiAliasWord(s.AntiAliasing));
+            w.WriteString(TouchControls, TouchWord(s.TouchControls));
             w.WriteNumber(MasterVolume, Math.Round((double)s.MasterVolume, 3));
             w.WriteBoolean(PauseOnFocusLoss, s.PauseOnFocusLoss);
             w.WriteStartObject(KeyBindings);

@@ -17,24 +17,27 @@ internal static class GameplayControls
 {
     /// <summary>The key lines under the riding and the walking screen, keys named by their actions.</summary>
     public const string RideKeyLine = "{pedal} pedal   {brake} brake   {steerLeft}/{steerRight} steer   {sprint} sprint   {hop} hop   {wheelie} wheelie   {phone} phone   {getOnOff} get off";
-    public const string WalkKeyLine = "{pedal} {steerLeft} {brake} {steerRight} walk   Mouse look   {sprint} run   {interact} use, take, put   {getOnOff} get on   hold Alt: mouse";
+    public const string WalkKeyLine = "{pedal} {steerLeft} {brake} {steerRight} walk   Mouse look   {sprint} run   {interact} use, take, put   {getOnOff} get on   hold Alt to click buttons";
 
     public static void Build(Scene scene, GamePlayController gc, FirstPersonRig.Parts player)
     {
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: 1);
-        var exit = BuildRiding(canvas, gc);
-        BuildOnFoot(canvas, gc, player);
+        var visibility = canvas.sceneObject.AddComponent<TouchControlsVisibility>();
+        var exit = BuildRiding(canvas, gc, visibility);
+        BuildOnFoot(canvas, gc, player, visibility);
         var keys = gc.sceneObject.AddComponent<VehicleKeys>();
         keys.day = gc;
         keys.exitButton = exit;
         keys.body = player.body.transform;
     }
 
-    private static Button BuildRiding(Canvas canvas, GamePlayController gc)
+    private static Button BuildRiding(Canvas canvas, GamePlayController gc, TouchControlsVisibility visibility)
     {
         var riding = UiBuilder.Group(canvas, "BikeCanvas");
         // The bicycle's own pedal, steer and trick buttons fill the bottom corners.
-        RiderButtons.Build(canvas).transform.SetParent(riding.transform, worldPositionStays: false);
+        var riderButtons = RiderButtons.Build(canvas);
+        riderButtons.transform.SetParent(riding.transform, worldPositionStays: false);
+        visibility.controls.Add(riderButtons.sceneObject.AddComponent<CanvasGroup>());
         var exit = HudStyle.Button(riding, "BikeExitBtn", "Get off", gc.ExitVihicle, Anchors.Right, new Vector2(-40, -20), new Vector2(300, 110), HudStyle.Accent);
         // The route's attention pulse: the animator is switched on at an order point, and child 0 lights up.
         var glow = UiBuilder.Image(exit, "Highlight", Sprites.Rounded, new Color(1f, 0.95f, 0.6f, 0.55f)).Fill(-10f);
@@ -47,14 +50,15 @@ internal static class GameplayControls
 
         HudStyle.Button(riding, "MapZoomIn", "+", gc.MapZoomIn_Pressed, Anchors.Right, new Vector2(-40, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
         HudStyle.Button(riding, "MapZoomOut", "-", gc.MapZoomOut_Pressed, Anchors.Right, new Vector2(-170, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
-        Menus.KeyText.On(HudStyle.Label(riding, "RideKeys", "", 28f, Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1240, 40), HudStyle.Muted),
-            RideKeyLine);
+        var rideKeys = HudStyle.Label(riding, "RideKeys", "", 26f, Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1600, 40), HudStyle.Muted);
+        Menus.KeyText.On(rideKeys, RideKeyLine);
+        visibility.keyLines.Add(rideKeys.sceneObject);
         riding.sceneObject.SetActive(false);
         gc.BikeCanvas = riding.sceneObject;
         return exit;
     }
 
-    private static void BuildOnFoot(Canvas canvas, GamePlayController gc, FirstPersonRig.Parts player)
+    private static void BuildOnFoot(Canvas canvas, GamePlayController gc, FirstPersonRig.Parts player, TouchControlsVisibility visibility)
     {
         var onFoot = UiBuilder.Group(canvas, "FPECanvas");
         UiBuilder.Image(onFoot, "Crosshair", Sprites.Circle, new Color(1, 1, 1, 0.8f)).At(Anchors.Center, Vector2.Zero, new Vector2(14, 14));
@@ -70,8 +74,10 @@ internal static class GameplayControls
         // The chip shows with its text.
         hand.promptLabel = prompt;
         promptChip.sceneObject.AddComponent<PromptChip>().label = prompt;
-        Menus.KeyText.On(HudStyle.Label(onFoot, "WalkKeys", "", 28f,
-            Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1240, 40), HudStyle.Muted), WalkKeyLine);
+        var walkKeys = HudStyle.Label(onFoot, "WalkKeys", "", 26f,
+            Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1600, 40), HudStyle.Muted);
+        Menus.KeyText.On(walkKeys, WalkKeyLine);
+        visibility.keyLines.Add(walkKeys.sceneObject);
         gc.FPECanvas = onFoot.sceneObject;
 
         var touch = UiBuilder.Group(canvas, "PlayerUIControlles");
@@ -89,6 +95,7 @@ internal static class GameplayControls
         player.controller.joystick = stick;
         player.controller.lookPad = look;
         gc.PlayerUIControlles = touch.sceneObject;
+        visibility.controls.Add(touch.sceneObject.AddComponent<CanvasGroup>());
         gc.Tutorial_ActiveBtn = [stickArea.sceneObject, lookArea.sceneObject, run.sceneObject];
     }
 }
