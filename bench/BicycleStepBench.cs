@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Scenes.City;
+using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
 using PedalCourier.Platform.Storage;
@@ -49,7 +50,7 @@ public class BicycleStepBench
         var open = new Vector3(CityLayout.HalfExtent + 60f, 0f, 0f);
         engine.Scenes.Register(new SceneDefinition(0, "BicycleBench", scene =>
         {
-            var city = new CityBuilder(scene) { OnSolid = AddStaticCollider };
+            var city = new CityBuilder(scene) { OnSolid = GameplayWorld.AddStaticCollider };
             city.Build();
             var ground = scene.CreateObject("Ground");
             ground.transform.position = new Vector3(0, -0.5f, 0);
@@ -83,10 +84,4 @@ public class BicycleStepBench
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
-
-    private static void AddStaticCollider(SceneObject solid)
-    {
-        if (solid.GetComponent<MeshRenderer>()?.mesh == PrimitiveMesh.Cylinder) solid.AddComponent<CylinderCollider>();
-        else solid.AddComponent<BoxCollider>();
-    }
 }

@@ -30,8 +30,8 @@ internal static class BicyclePhysicsBuilder
 
         var friction = new WheelFrictionSettings
         {
-            fPhysicMaterial = new PhysicMaterial("FrontTyre") { frictionCombine = PhysicMaterialCombine.Maximum },
-            rPhysicMaterial = new PhysicMaterial("RearTyre") { frictionCombine = PhysicMaterialCombine.Maximum },
+            fPhysicMaterial = new PhysicMaterial("FrontTyre") { frictionCombine = PhysicMaterialCombine.Average },
+            rPhysicMaterial = new PhysicMaterial("RearTyre") { frictionCombine = PhysicMaterialCombine.Average },
             fFriction = new Vector2(1f, 1f),
             rFriction = new Vector2(1.1f, 1f),
         };

@@ -30,11 +30,23 @@ internal static class GameplayWorld
         return city;
     }
 
+    /// <summary>Anything taller than this is a wall to the rider, not a kerb to roll over.</summary>
+    private const float WallHeight = 0.5f;
+
+    /// <summary>
+    /// Walls, doors, posts and trunks barely grip: a bicycle that meets one at a shallow angle slides
+    /// along it and turns with it, where the grip of its tyres would swing its nose into the wall
+    /// and stop it dead. The minimum wins over any tyre's grip.
+    /// </summary>
+    public static readonly PhysicMaterial Wall = new("Wall") { staticFriction = 0.05f, dynamicFriction = 0.05f, frictionCombine = PhysicMaterialCombine.Minimum };
+
     /// <summary>Solids get a collider of their own shape; the city is static, so no bodies.</summary>
-    private static void AddStaticCollider(SceneObject solid)
+    internal static void AddStaticCollider(SceneObject solid)
     {
-        if (solid.GetComponent<MeshRenderer>()?.mesh == PrimitiveMesh.Cylinder) solid.AddComponent<CylinderCollider>();
-        else solid.AddComponent<BoxCollider>();
+        Collider collider = solid.GetComponent<MeshRenderer>()?.mesh == PrimitiveMesh.Cylinder
+            ? solid.AddComponent<CylinderCollider>()
+            : solid.AddComponent<BoxCollider>();
+        if (solid.transform.lossyScale.Y > WallHeight) collider.material = Wall;
     }
 
     /// <summary>One order point per named place, at the kerb-side lane in front of it.</summary>
