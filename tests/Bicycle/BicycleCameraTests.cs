@@ -97,7 +97,7 @@ public class BicycleCameraTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void AWallBetween_PutsTheCameraOnIt_ButATriggerDoesNot(bool trigger, bool moved)
+    public void AWallBetween_PutsTheCameraJustInFrontOfIt_ButATriggerDoesNot(bool trigger, bool moved)
     {
         using var rig = new Rig(0f, s =>
         {
@@ -109,7 +109,8 @@ public class BicycleCameraTests
         });
         rig.World.Step(30);
         var p = rig.Camera.transform.position;
-        if (moved) Assert.Equal(30.2f, p.Z, 1);
+        // In front of the wall's face (z 30.2), short of it by the clearance measured along the line.
+        if (moved) Assert.InRange(p.Z, 30.2f + rig.Camera.clearance * 0.5f, 30.2f + rig.Camera.clearance * 1.2f);
         else Assert.Equal(20f, p.Z, 1);
     }
 

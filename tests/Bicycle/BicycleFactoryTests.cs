@@ -79,7 +79,7 @@ public class BicycleFactoryTests
     }
 
     [Fact]
-    public void TheParkedBicycle_HasTheBoxAndTheStandingPoint_AndNoPhysics()
+    public void TheParkedBicycle_HasTheBoxAndTheStandingPoint_AndNoPhysics_OnlyAWalkersOutline()
     {
         SceneObject parked = null!;
         using var w = new BicycleTestWorld(extra: s => parked = BicycleFactory.BuildParked(s, "Parked", BikeTunings.For(2), new System.Numerics.Vector3(3, 0, 0), 90f));
@@ -87,7 +87,11 @@ public class BicycleFactoryTests
         Assert.Equal("BoxBody", box.GetChild(0).sceneObject.name);
         Assert.NotNull(parked.transform.Find("PlayerCharacter_Transform"));
         Assert.Empty(parked.GetComponentsInChildren<Rigidbody>());
-        Assert.Empty(parked.GetComponentsInChildren<Collider>());
+        // Its one collider is solid to the walker only: no body of the physics touches it.
+        var solid = Assert.Single(parked.GetComponentsInChildren<Collider>());
+        Assert.Equal(PedalCourier.Platform.FirstPerson.WalkerBlocker.Layer, solid.sceneObject.layer);
+        Assert.True(w.Engine.Physics.GetIgnoreLayerCollision(solid.sceneObject.layer, PedalCourier.Game.Bicycle.BicycleFactory.BicycleLayer));
+        Assert.True(w.Engine.Physics.GetIgnoreLayerCollision(solid.sceneObject.layer, 0));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using PedalCourier.Game.Day;
 using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
 using PedalCourier.Platform.FirstPerson;
+using PedalCourier.Platform.Physics;
 
 namespace PedalCourier.Game.Autopilot;
 
@@ -106,26 +107,61 @@ public sealed class DayWalker(BotContext bot)
         var boxObject = box.VehicalDeliveyBag;
         if (boxObject is null) return;
         var at = boxObject.transform.position;
-        if (!_walker.WalkTo(bot.Hands, me, at, 1.2f, bot.Dt)) return;
         var slot = order is null ? null : DayPanels.At(box.FoodBagPutBackPosition, order.deliverBoxNo)?.GetComponent<PutBackSlot>();
-        if (slot is not null && BotContext.Showing(slot.sceneObject) && slot.isArmed)
-            _walker.Use(bot.Hands, me, slot, slot.transform.position, bot.Now);
-        else if (box.Lid is { } lid && !BicyclePickAndDropControlles.DeliveryBoxLidOepn)
-            _walker.Use(bot.Hands, me, lid, lid.transform.position + new Vector3(0, -0.15f, 0), bot.Now);
-        else _walker.LookAt(bot.Hands, me, at);
+        if (slot is not null && BotContext.Showing(slot.sceneObject) && slot.isArmed) AtTheBox(me, box, at, slot, slot.transform.position);
+        else if (box.Lid is { } lid && !BicyclePickAndDropControlles.DeliveryBoxLidOepn) AtTheBox(me, box, at, lid, LidAim(lid));
+        else if (_walker.WalkTo(bot.Hands, me, BesideBox(box, me, at, null), 0.4f, bot.Dt)) _walker.LookAt(bot.Hands, me, at);
     }
 
     private void TakeFromBox(FootView me, BicyclePickAndDropControlles box, SceneObject inBox)
     {
         bot.Note("taking the bag out of the box");
         var at = inBox.transform.position;
-        if (!_walker.WalkTo(bot.Hands, me, at, 1.2f, bot.Dt)) return;
         if (!BicyclePickAndDropControlles.DeliveryBoxLidOepn)
         {
-            if (box.Lid is { } lid) _walker.Use(bot.Hands, me, lid, lid.transform.position + new Vector3(0, -0.15f, 0), bot.Now);
+            if (box.Lid is { } lid) AtTheBox(me, box, at, lid, LidAim(lid));
             return;
         }
-        if (inBox.GetComponent<PickUpObject>() is { } pick) _walker.Use(bot.Hands, me, pick, at, bot.Now);
+        if (inBox.GetComponent<PickUpObject>() is { } pick) AtTheBox(me, box, at, pick, at);
+    }
+
+    private static Vector3 LidAim(Activatable lid) => lid.transform.position + new Vector3(0, -0.15f, 0);
+
+    /// <summary>
+    /// Uses <paramref name="wanted"/> at the box: at once when the hand already points at it from
+    /// close by, otherwise after walking to a spot beside the box from where the view meets it.
+    /// </summary>
+    private void AtTheBox(FootView me, BicyclePickAndDropControlles box, Vector3 boxAt, Component wanted, Vector3 aim)
+    {
+        bool close = Vector2.Distance(me.Ground, RoutePath.Flat(boxAt)) <= ReachIntoBoxMetres;
+        if (close && ReferenceEquals(me.Hand.focus, wanted)) { _walker.Use(bot.Hands, me, wanted, aim, bot.Now); return; }
+        if (_walker.WalkTo(bot.Hands, me, BesideBox(box, me, boxAt, wanted), 0.2f, bot.Dt)) _walker.Use(bot.Hands, me, wanted, aim, bot.Now);
+    }
+
+    private const float ReachIntoBoxMetres = 1.6f;
+
+    /// <summary>
+    /// Where to stand to reach into the box: beside the bicycle level with the box or behind it,
+    /// nearest to the rider first; the first spot with room to stand from where the view meets
+    /// <paramref name="wanted"/> first. The parked bicycle is solid, so walking at the box itself
+    /// from the front would end against the bicycle, and an open lid hides the box from one side.
+    /// </summary>
+    private Vector3 BesideBox(BicyclePickAndDropControlles box, FootView me, Vector3 boxAt, Component? wanted)
+    {
+        var bike = box.transform;
+        float along = bike.InverseTransformPoint(boxAt).Z;
+        float eyeHeight = me.Eye.Y - me.Feet.Y;
+        Span<Vector3> spots = [new(0.72f, 0f, along), new(-0.72f, 0f, along), new(0f, 0f, -1.25f), new(0.75f, 0f, along - 0.7f), new(-0.75f, 0f, along - 0.7f)];
+        for (int k = 0; k < spots.Length; k++) spots[k] = bike.TransformPoint(spots[k]) with { Y = me.Feet.Y };
+        spots.Sort((a, b) => Vector3.DistanceSquared(a, me.Feet).CompareTo(Vector3.DistanceSquared(b, me.Feet)));
+        Vector3? roomOnly = null;
+        foreach (var spot in spots)
+        {
+            if (!ViewSpots.RoomToStand(bot.Engine, spot)) continue;
+            if (wanted is null || ViewSpots.ClearView(bot.Engine, spot + new Vector3(0f, eyeHeight, 0f), wanted, boxAt)) return spot;
+            roomOnly ??= spot;
+        }
+        return roomOnly ?? boxAt;
     }
 
     private void HandOver(FootView me)
@@ -156,7 +192,9 @@ public sealed class DayWalker(BotContext bot)
         }
         bot.Note("walking to the front door");
         if (_homeLeg >= HomeLegs.Length) _homeLeg = HomeLegs.Length - 1;
-        if (_walker.WalkTo(bot.Hands, me, HomeLegs[_homeLeg], 0.6f, bot.Dt) && _homeLeg < HomeLegs.Length - 1) _homeLeg++;
+        // The bicycle is parked about on the kerb point, and it is solid: near it is near enough.
+        float within = _homeLeg == 0 ? 1.6f : 0.6f;
+        if (_walker.WalkTo(bot.Hands, me, HomeLegs[_homeLeg], within, bot.Dt) && _homeLeg < HomeLegs.Length - 1) _homeLeg++;
     }
 
     private void BackOnTheBicycle(GamePlayController day, FootView me, DayRider rider)

@@ -31,10 +31,14 @@ public static class ViewSpots
         {
             var direction = Vector3.Transform(ahead, MathX.Euler(0f, AroundDegrees[turn], 0f));
             var spot = new Vector3(at.X, me.Feet.Y, at.Z) + direction * StepAway;
-            if (ClearView(engine, spot + new Vector3(0f, eyeHeight, 0f), wanted, at)) return spot;
+            if (RoomToStand(engine, spot) && ClearView(engine, spot + new Vector3(0f, eyeHeight, 0f), wanted, at)) return spot;
         }
         return null;
     }
+
+    /// <summary>Whether a walker fits at <paramref name="feet"/>: a parked bicycle or a person there is solid.</summary>
+    public static bool RoomToStand(Engine engine, Vector3 feet) =>
+        !engine.Physics.CheckSphere(feet + new Vector3(0f, 0.8f, 0f), 0.3f, LayerMask.DefaultRaycastLayers, QueryTriggers.Ignore);
 
     /// <summary>Metres from the thing to stand: within the hand's reach of it, clear of the character.</summary>
     public const float StepAway = 1.0f;
@@ -44,7 +48,7 @@ public static class ViewSpots
     {
         var to = at - eye;
         float distance = to.Length();
-        foreach (var hit in engine.Physics.RaycastAll(eye, to / distance, distance + 0.3f, LayerMask.DefaultRaycastLayers, QueryTriggers.Include))
+        foreach (var hit in engine.Physics.RaycastAll(eye, to / distance, distance + 0.3f, WalkerBlocker.ViewMask, QueryTriggers.Include))
         {
             var c = hit.collider;
             if (c is null || !c.enabled) continue;

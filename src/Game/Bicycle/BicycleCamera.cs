@@ -71,27 +71,50 @@ public sealed class BicycleCamera : Component
     }
 
     /// <summary>
-    /// Puts the camera on the first solid surface between the follow point and the camera.
-    /// Triggers and the bicycle's own parts are looked through, so a wheel in the line of sight
-    /// cannot hide a wall behind it.
+    /// Pulls the camera in front of the first solid thing between the follow point and the camera,
+    /// <see cref="clearance"/> short of it, so its near plane never reaches into a wall and the
+    /// inside of a building or a black face never shows: the camera comes closer instead. Four
+    /// more lines, that far to each side of and above and below the centre line, catch a corner
+    /// the centre line just misses. Triggers and the bicycle's own parts are looked through.
     /// </summary>
     public void OccludeRay(Vector3 targetFollow)
     {
         var end = transform.position;
-        var start = targetFollow;
+        var delta = end - targetFollow;
+        float length = delta.Length();
+        if (length < 1e-4f) return;
+        var along = delta / length;
+        float clear = ClearLength(targetFollow, along, length);
+        if (clearance > 0f)
+        {
+            var right = transform.right * clearance;
+            var up = transform.up * clearance;
+            clear = MathF.Min(clear, ClearLength(targetFollow + right, along, length));
+            clear = MathF.Min(clear, ClearLength(targetFollow - right, along, length));
+            clear = MathF.Min(clear, ClearLength(targetFollow + up, along, length));
+            clear = MathF.Min(clear, ClearLength(targetFollow - up, along, length));
+        }
+        if (clear >= length) return;
+        transform.position = targetFollow + along * MathF.Max(0f, clear - clearance);
+    }
+
+    /// <summary>How far along the line from <paramref name="start"/> nothing solid but the bicycle is met; <paramref name="length"/> when nothing is.</summary>
+    private float ClearLength(Vector3 start, Vector3 along, float length)
+    {
+        float from = 0f;
         for (int i = 0; i < MaxLookThrough; i++)
         {
-            if (!engine.Physics.Linecast(start, end, out var hit, occlusionLayerMask, QueryTriggers.Ignore)) return;
-            if (target is null || !hit.transform.IsChildOf(target))
-            {
-                transform.position = hit.point;
-                return;
-            }
-            var along = Vector3.Normalize(end - start);
-            start = hit.point + along * 0.01f;
-            if (Vector3.Dot(end - start, along) <= 0f) return;
+            if (!engine.Physics.Raycast(start + along * from, along, out var hit, length - from, occlusionLayerMask, QueryTriggers.Ignore)) return length;
+            float at = from + hit.distance;
+            if (target is null || !hit.transform.IsChildOf(target)) return at;
+            from = at + 0.01f;
+            if (from >= length) return length;
         }
+        return length;
     }
+
+    /// <summary>How far the camera stays from a surface it is pulled in front of; well past its near plane's corners.</summary>
+    public float clearance = 0.3f;
 
     private const int MaxLookThrough = 4;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
+using PedalCourier.Platform.FirstPerson;
 using PedalCourier.Platform.Physics;
 
 namespace PedalCourier.Game.Bicycle;
@@ -93,10 +94,17 @@ public static class BicycleFactory
 
         var box = BicycleVisualBuilder.DeliveryBox(scene, body, g, "VehicalDeliveyBag");
         box.transform.SetParent(root.transform, worldPositionStays: true);
+        WalkerBlocker.Add(root, new Vector3(0, 0.6f, 0), ParkedHalfWidth, tuning.wheelBase + 2f * g.r, direction: 2);
         var stand = scene.CreateObject("PlayerCharacter_Transform", root.transform);
-        stand.transform.localPosition = new Vector3(-0.9f, 0, 0.1f);
+        stand.transform.localPosition = new Vector3(-StandAside, 0, 0.1f);
         return root;
     }
+
+    /// <summary>Half the width the walker keeps clear of around a parked bicycle.</summary>
+    public const float ParkedHalfWidth = 0.3f;
+
+    /// <summary>How far beside the parked bicycle the rider stands after getting off.</summary>
+    public const float StandAside = 1f;
 
     /// <summary>Stands a bicycle root built here with its wheels on the ground at a point, facing a yaw.</summary>
     public static void Place(SceneObject ridden, Vector3 groundPosition, float yaw)

@@ -131,13 +131,16 @@ public sealed partial class GamePlayController
         parked.transform.SetPositionAndRotation(ground, MathX.Euler(0, ridden.transform.eulerAngles.Y, 0));
     }
 
-    /// <summary>Puts the on-foot body at the bicycle's standing point, looking at the delivery box.</summary>
+    /// <summary>Puts the on-foot body on open ground beside the bicycle (its standing point when that is open), looking at the delivery box.</summary>
     private void PlaceRiderBeside(BicyclePickAndDropControlles? box)
     {
         var body = ChildOf(Player, 1);
         if (!body || box?.PlayerCharacter_Transform is not { } stand) return;
-        body!.transform.position = stand.position;
-        var walker = body.GetComponent<FirstPersonController>();
+        var walker = body!.GetComponent<FirstPersonController>();
+        var mover = body.GetComponent<CharacterMover>();
+        body.transform.position = mover is null
+            ? stand.position
+            : GetOffSpot.Find(engine, box.transform, stand.position, mover, walker?.eyeHeight ?? 1.65f);
         if (walker && box.VehicalDeliveyBag) walker!.LookAt(box.VehicalDeliveyBag!.transform.position);
     }
 

@@ -41,7 +41,7 @@ public sealed class FirstPersonInteractor : Component
     public string promptPrefix = "";
 
     /// <summary>Layers the view ray sees.</summary>
-    public int viewMask = LayerMask.DefaultRaycastLayers;
+    public int viewMask = WalkerBlocker.ViewMask;
 
     public PickUpObject? held { get; private set; }
     public FocusKind focusKind { get; private set; }

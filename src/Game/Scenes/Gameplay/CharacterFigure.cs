@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
+using PedalCourier.Platform.FirstPerson;
 
 namespace PedalCourier.Game.Scenes.Gameplay;
 
@@ -23,6 +24,8 @@ internal static class CharacterFigure
         Shapes.Sphere(scene, t, "Head", new Vector3(0, 1.78f, 0), 0.36f, skin);
         Arm(scene, t, "ShoulderL", -0.33f, shirt, skin);
         Arm(scene, t, "ShoulderR", 0.33f, shirt, skin);
+        // A capsule, not a box: a character's box colliders are its bags and slots, counted in order.
+        WalkerBlocker.Add(root, new Vector3(0, 0.9f, 0), 0.3f, 1.8f);
 
         var animator = root.AddComponent<Animator>();
         animator.AddState(AnimatorState.Pose("Idle", 0.35f, ("ShoulderL", Vector3.Zero), ("ShoulderR", Vector3.Zero), ("Head", Vector3.Zero)));

@@ -107,6 +107,7 @@ internal static class ParkedBoxFittings
         follower.lid = lid;
         follower.use = use;
         follower.target = target;
+        follower.lidTarget = lid.GetComponent<BoxCollider>();
     }
 
     private static SceneObject Arrow(Scene scene, SceneObject box)
