@@ -128,15 +128,52 @@ public sealed class DayWalker(BotContext bot)
     private static Vector3 LidAim(Activatable lid) => lid.transform.position + new Vector3(0, -0.15f, 0);
 
     /// <summary>
+    /// The parked bicycle is solid: when it stands on the straight way to <paramref name="goal"/>,
+    /// the point beside it to walk to first, on the side the way passes nearer; otherwise the goal.
+    /// </summary>
+    private static Vector3 Detour(GamePlayController day, FootView me, Vector3 goal)
+    {
+        if (!BotContext.Showing(day.ParkedBicycle)) return goal;
+        var bike = RoutePath.Flat(day.ParkedBicycle!.transform.position);
+        var from = me.Ground;
+        var to = RoutePath.Flat(goal);
+        var way = to - from;
+        float length = way.Length();
+        if (length < 0.5f) return goal;
+        var dir = way / length;
+        float along = Vector2.Dot(bike - from, dir);
+        if (along < 0.3f || along > length - 0.3f) return goal;
+        var across = bike - (from + dir * along);
+        if (across.Length() > PassBicycleMetres) return goal;
+        // Step out to the side the way already leans to, past the bicycle's length.
+        var side = new Vector2(-dir.Y, dir.X);
+        float sign = Vector2.Dot(across, side) > 0f ? -1f : 1f;
+        var beside = bike + side * (sign * PassBicycleMetres * 1.4f);
+        return new Vector3(beside.X, me.Feet.Y, beside.Y);
+    }
+
+    private const float PassBicycleMetres = 1.3f;
+
+    /// <summary>
     /// Uses <paramref name="wanted"/> at the box: at once when the hand already points at it from
     /// close by, otherwise after walking to a spot beside the box from where the view meets it.
     /// </summary>
     private void AtTheBox(FootView me, BicyclePickAndDropControlles box, Vector3 boxAt, Component wanted, Vector3 aim)
     {
         bool close = Vector2.Distance(me.Ground, RoutePath.Flat(boxAt)) <= ReachIntoBoxMetres;
-        if (close && ReferenceEquals(me.Hand.focus, wanted)) { _walker.Use(bot.Hands, me, wanted, aim, bot.Now); return; }
-        if (_walker.WalkTo(bot.Hands, me, BesideBox(box, me, boxAt, wanted), 0.2f, bot.Dt)) _walker.Use(bot.Hands, me, wanted, aim, bot.Now);
+        if (close && _aimedAtBoxFor < BlockedSeconds)
+        {
+            // Close enough: look at it and use it; only when the view keeps meeting something else, move.
+            _walker.Use(bot.Hands, me, wanted, aim, bot.Now);
+            _aimedAtBoxFor = ReferenceEquals(me.Hand.focus, wanted) ? 0f : _aimedAtBoxFor + bot.Dt;
+            return;
+        }
+        if (!_walker.WalkTo(bot.Hands, me, BesideBox(box, me, boxAt, wanted), 0.2f, bot.Dt)) return;
+        _aimedAtBoxFor = 0f;
+        _walker.Use(bot.Hands, me, wanted, aim, bot.Now);
     }
+
+    private float _aimedAtBoxFor;
 
     private const float ReachIntoBoxMetres = 1.6f;
 
@@ -194,7 +231,10 @@ public sealed class DayWalker(BotContext bot)
         if (_homeLeg >= HomeLegs.Length) _homeLeg = HomeLegs.Length - 1;
         // The bicycle is parked about on the kerb point, and it is solid: near it is near enough.
         float within = _homeLeg == 0 ? 1.6f : 0.6f;
-        if (_walker.WalkTo(bot.Hands, me, HomeLegs[_homeLeg], within, bot.Dt) && _homeLeg < HomeLegs.Length - 1) _homeLeg++;
+        var leg = HomeLegs[_homeLeg];
+        var way = Detour(day, me, leg);
+        if (way != leg) { _walker.WalkTo(bot.Hands, me, way, 0.3f, bot.Dt); return; }
+        if (_walker.WalkTo(bot.Hands, me, leg, within, bot.Dt) && _homeLeg < HomeLegs.Length - 1) _homeLeg++;
     }
 
     private void BackOnTheBicycle(GamePlayController day, FootView me, DayRider rider)
