@@ -13,7 +13,8 @@ namespace PedalCourier.Bench;
 /// statistics (PEDALCOURIER_FRAME_STATS) give each run's figures; the bench prints them and the
 /// medians over the runs. Vsync is off, so the frame time is what a frame costs. Anti-aliasing is the
 /// player's default ("auto": off on a software renderer) unless --aa on or --aa off is given.
-/// Usage: dotnet build -c Release src/Desktop && dotnet run -c Release --project bench -- riding [runs] [--aa auto|on|off] [--keep]
+/// Usage: dotnet build -c Release src/Desktop && dotnet run -c Release --project bench -- riding [runs] [--aa auto|on|off] [--size WxH] [--game DLL] [--keep]
+/// (--size rides on a screen of that size, the window covering it; --game rides another build, such as an earlier one.)
 /// (--keep leaves each run's folder: the script's journal, and the screen every 10 s of the ride as
 /// X window dumps in ride/, to check that the ride went along the street.)
 /// </summary>
@@ -26,31 +27,27 @@ public static class RidingBench
 
     public static int Run(string[] args)
     {
-        bool keep = args.Contains("--keep");
-        int aaAt = Array.IndexOf(args, "--aa");
-        string antiAliasing = aaAt >= 0 && aaAt + 1 < args.Length ? args[aaAt + 1] : "auto";
-        if (antiAliasing is not ("auto" or "on" or "off"))
+        if (RidingOptions.Parse(args, out string error) is not { } options)
         {
-            Console.Error.WriteLine($"--aa takes auto, on or off, not '{antiAliasing}'.");
+            Console.Error.WriteLine(error);
             return 2;
         }
-        var numbers = args.Where((a, i) => a != "--keep" && i != aaAt && i != aaAt + 1).ToArray();
-        int runs = numbers.Length > 0 && int.TryParse(numbers[0], out int n) && n > 0 ? n : 5;
-        if (BenchPaths.ReleaseGame() is not { } dll) return 2;
+        if ((options.Game ?? BenchPaths.ReleaseGame()) is not { } dll) return 2;
         if (VirtualDisplay.MissingTool() is { } tool)
         {
             Console.Error.WriteLine($"The riding bench needs {tool} (Debian: apt-get install xvfb xdotool).");
             return 2;
         }
+        Console.WriteLine($"{dll}, {options.Width}x{options.Height}");
         Console.WriteLine($"day index {BusiestDay()} ({TrafficDensity.VehiclesForDay(BusiestDay())} cars), {GameSeconds} game s a run, " +
                           $"first {WarmUpSeconds} s left out; load average {LoadAverage()}");
         var results = new List<JsonElement>();
-        for (int run = 1; run <= runs; run++)
+        for (int run = 1; run <= options.Runs; run++)
         {
             var dir = Directory.CreateTempSubdirectory("pc-riding-");
             try
             {
-                var summary = RunOnce(dll, dir.FullName, antiAliasing, keep);
+                var summary = RunOnce(dll, dir.FullName, options);
                 results.Add(summary);
                 Console.WriteLine($"run {run}: {Describe(summary)}");
             }
@@ -60,7 +57,7 @@ public static class RidingBench
             }
             finally
             {
-                if (keep) Console.WriteLine($"  kept {dir.FullName}");
+                if (options.Keep) Console.WriteLine($"  kept {dir.FullName}");
                 else dir.Delete(recursive: true);
             }
         }
@@ -81,22 +78,24 @@ public static class RidingBench
         return best;
     }
 
-    private static JsonElement RunOnce(string dll, string dir, string antiAliasing, bool keep)
+    private static JsonElement RunOnce(string dll, string dir, RidingOptions options)
     {
         string data = Path.Combine(dir, "data"), config = Path.Combine(dir, "config"), stats = Path.Combine(dir, "frames.json");
         Directory.CreateDirectory(Path.Combine(config, "pedalcourier"));
         File.WriteAllText(Path.Combine(config, "pedalcourier", "settings.json"),
-            $"{{ \"version\": 1, \"vsync\": false, \"antiAliasing\": \"{antiAliasing}\", \"pauseOnFocusLoss\": false }}\n");
+            $"{{ \"version\": 1, \"vsync\": false, \"antiAliasing\": \"{options.AntiAliasing}\", \"pauseOnFocusLoss\": false, " +
+            // The window opens at 1280x720; any other size is the whole (virtual) screen.
+            $"\"displayMode\": \"{(options.Width == 1280 && options.Height == 720 ? "windowed" : "borderless")}\" }}\n");
         var environment = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config, ["PEDALCOURIER_ADS"] = "fill" };
         PrepareSavedProgress(dll, data, environment);
 
         environment["PEDALCOURIER_FRAME_STATS"] = stats;
         environment["PEDALCOURIER_FRAME_STATS_WARMUP"] = WarmUpSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string? snapshots = keep ? Directory.CreateDirectory(Path.Combine(dir, "ride")).FullName : null;
-        using var script = new RidingScript(Path.Combine(dir, "screen"));
+        string? snapshots = options.Keep ? Directory.CreateDirectory(Path.Combine(dir, "ride")).FullName : null;
+        using var script = new RidingScript(Path.Combine(dir, "screen"), options.Width, options.Height);
         int exit = script.Play(dll, ["--data-dir", data, "--scene", "3", "--seconds", GameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)],
             environment, GameSeconds + 90, snapshots);
-        if (keep) File.WriteAllLines(Path.Combine(dir, "journal.txt"), script.Journal);
+        if (options.Keep) File.WriteAllLines(Path.Combine(dir, "journal.txt"), script.Journal);
         if (exit != 0 || !File.Exists(stats)) throw new InvalidOperationException($"the game ended with exit code {exit} and no frame statistics:\n{script.ErrorOutput}");
         using var doc = JsonDocument.Parse(File.ReadAllText(stats));
         return doc.RootElement.Clone();

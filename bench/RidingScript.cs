@@ -10,11 +10,11 @@ namespace PedalCourier.Bench;
 /// sale" sign, whose panel would stay over the view), gets on and pedals, while
 /// <see cref="LaneKeeper"/> steers off the pavement into the right-hand lane and keeps the bicycle
 /// there, along the street among the cars, until the run ends. The places it clicks and the
-/// colours it waits for are those of the buttons at 1280x720, taken from screenshots.
+/// colours it waits for are those of the buttons at 1280x720, taken from screenshots; on a larger
+/// screen of the same shape they are read and clicked at the matching place.
 /// </summary>
 public sealed class RidingScript : IDisposable
 {
-    public const int Width = 1280, Height = 720;
     // Clicked at the middle of a button's label; its colour is checked beside the label.
     private static readonly (int x, int y) NotNowButton = (783, 510), NotNowEdge = (700, 500), ClaimButton = (495, 510),
         AdCloseButton = (1126, 60), AdCloseEdge = (1030, 45), AdBackdrop = (640, 600), Middle = (640, 360);
@@ -24,7 +24,7 @@ public sealed class RidingScript : IDisposable
     private readonly StringBuilder _errors = new();
     private LaneKeeper.Steer _held;
 
-    public RidingScript(string screenFolder) { _display = new VirtualDisplay(Width, Height, screenFolder); }
+    public RidingScript(string screenFolder, int width, int height) { _display = new VirtualDisplay(width, height, screenFolder); }
 
     /// <summary>What the game wrote on stderr.</summary>
     public string ErrorOutput { get { lock (_errors) return _errors.ToString(); } }

@@ -5,13 +5,16 @@ namespace PedalCourier.Bench;
 /// <summary>
 /// Reads what the virtual X server shows, from the screen file it keeps with -fbdir (the X window
 /// dump format: a header, a colour map, then 32-bit pixels, blue first). The game does nothing
-/// for this, so looking costs its frames nothing.
+/// for this, so looking costs its frames nothing. Positions are in a 1280x720 screen's pixels
+/// whatever the real size: the game's interface and view scale with the screen, so a larger
+/// screen is read at the matching place (nearest pixel).
 /// </summary>
 public sealed class ScreenReader : IDisposable
 {
     private readonly FileStream _file;
     private readonly int _pixelsAt, _stride;
-    private readonly byte[] _row;
+    private readonly byte[] _row, _scaledRow;
+    private readonly double _scale;
 
     public ScreenReader(string path)
     {
@@ -25,7 +28,11 @@ public sealed class ScreenReader : IDisposable
         _stride = (int)U(12);
         _pixelsAt = (int)U(0) + (int)U(19) * 12;
         _row = new byte[_stride];
+        _scale = Height / (double)ReferenceHeight;
+        _scaledRow = new byte[(int)(Width / _scale) * 4];
     }
+
+    public const int ReferenceHeight = 720;
 
     public int Width { get; }
     public int Height { get; }
@@ -33,9 +40,12 @@ public sealed class ScreenReader : IDisposable
     /// <summary>Row <paramref name="y"/> as it is now: blue, green, red, unused per pixel.</summary>
     public ReadOnlySpan<byte> Row(int y)
     {
-        _file.Position = _pixelsAt + (long)y * _stride;
+        _file.Position = _pixelsAt + (long)Math.Min(Height - 1, (int)(y * _scale)) * _stride;
         _file.ReadExactly(_row);
-        return _row;
+        if (_scale == 1) return _row;
+        for (int x = 0; x < _scaledRow.Length / 4; x++)
+            _row.AsSpan(Math.Min(Width - 1, (int)(x * _scale)) * 4, 4).CopyTo(_scaledRow.AsSpan(x * 4));
+        return _scaledRow;
     }
 
     public (int r, int g, int b) Pixel(int x, int y)

@@ -11,10 +11,12 @@ public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _xserver;
     private readonly ScreenReader? _screen;
+    private readonly double _scale;
 
     public VirtualDisplay(int width, int height, string screenFolder)
     {
         Directory.CreateDirectory(screenFolder);
+        _scale = height / (double)ScreenReader.ReferenceHeight;
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-fbdir", screenFolder })
             psi.ArgumentList.Add(a);
@@ -44,9 +46,10 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    /// <summary>Clicks at a place given in a 1280x720 screen's pixels, as <see cref="ScreenReader"/> reads.</summary>
     public void Click((int x, int y) at)
     {
-        Xdo("mousemove", $"{at.x}", $"{at.y}");
+        MoveMouse(at);
         Thread.Sleep(200);
         // Held for a moment: raylib misses a press and release that fall between two of its polls.
         Xdo("mousedown", "1");
@@ -54,7 +57,8 @@ public sealed class VirtualDisplay : IDisposable
         Xdo("mouseup", "1");
     }
 
-    public void MoveMouse((int x, int y) to) => Xdo("mousemove", $"{to.x}", $"{to.y}");
+    public void MoveMouse((int x, int y) to) =>
+        Xdo("mousemove", $"{(int)(to.x * _scale)}", $"{(int)(to.y * _scale)}");
 
     public void Hold(string key, double seconds)
     {

@@ -6,32 +6,33 @@ using PedalCourier.Game.Scenes.City;
 using PedalCourier.Game.Traffic;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Ads;
+using PedalCourier.Platform.FirstPerson;
 using PedalCourier.Platform.UI;
+using PedalCourier.Game.Scenes;
 using PedalCourier.Tests.Day;
+using PedalCourier.Tests.Menus;
 
 namespace PedalCourier.Tests.Performance;
 
 /// <summary>
-/// The working day's frame, headless, while riding through the busiest day's traffic against a
-/// delivery's countdown: once the ride is under way a frame allocates nothing on the main thread, except in a frame where a
-/// label shows a different text (a countdown's next second), whose string is new. Garbage made every
-/// frame becomes a collection every few seconds and a hitch in the window. Bytes are counted,
-/// not time, and the manual clock makes every run the same.
+/// Every scene's steady state, headless: the menus left alone, and each working day ridden through
+/// its traffic against a delivery's countdown and walked on foot. Once under way a frame allocates
+/// nothing on the main thread, except in a frame where a label shows a different text (a
+/// countdown's next second), whose string is new (<see cref="FrameGarbage"/>). Each day has its own
+/// traffic, buttons and tutorial state, so a lookup that finds nothing on one day alone is caught.
+/// Bytes are counted, not time, and the manual clock makes every run the same.
 /// </summary>
 public class RidingAllocationTests
 {
     private const int Frames = 600;
 
-    [Fact]
-    public void RidingFrame_AllocatesNothing_ExceptWhereALabelChangesItsText()
+    public static TheoryData<int> Days => new(Enumerable.Range(0, 5));
+
+    [Theory]
+    [MemberData(nameof(Days))]
+    public void RidingFrame_AllocatesNothing_ExceptWhereALabelChangesItsText(int dayIndex)
     {
-        int busiest = Enumerable.Range(0, 5).MaxBy(TrafficDensity.VehiclesForDay);
-        using var day = new DayScene(s =>
-        {
-            s.SetInt(SaveKeys.JobDay, busiest);
-            s.SetInt(SaveKeys.TutorialShown, 1);
-        }, ads: new AdNetworkSettings(), offers: true).Started();
-        AnswerWelcomeOffer(day);
+        using var day = OpenDay(dayIndex);
         // Not the first ride of the process, so the riding controls show from the start.
         GamePlayController.iscalled = true;
         day.Day.EnterVehicle();
@@ -45,46 +46,67 @@ public class RidingAllocationTests
         day.Countdown.StartTimer(120f);
         day.RunGame(5);
 
-        var labels = AllLabels(day.Engine);
-        var shown = labels.Select(l => l.text).ToArray();
         var start = bike.transform.position;
-        var garbage = new List<string>();
-        for (int frame = 0; frame < Frames; frame++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            day.Frame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool newText = false;
-            for (int i = 0; i < labels.Length; i++)
-            {
-                // By value: the same text formatted anew every frame is the garbage looked for here.
-                if (string.Equals(labels[i].text, shown[i], StringComparison.Ordinal)) continue;
-                newText = true;
-                shown[i] = labels[i].text;
-            }
-            if (bytes > 0 && !newText) garbage.Add($"frame {frame}: {bytes} B");
-        }
+        var garbage = FrameGarbage.Run(day.Engine, day.Frame, Frames);
 
-        Assert.True(garbage.Count == 0, $"{garbage.Count} of {Frames} riding frames allocated with no new text: {string.Join(", ", garbage.Take(10))}");
+        Assert.True(garbage.Count == 0, FrameGarbage.Describe(garbage, Frames, "riding"));
         // It was a ride through the traffic, not a bicycle standing still.
         var travelled = bike.transform.position - start;
         Assert.True(travelled.X > 30f, $"the bicycle rode only {travelled.X:F1} m along the street");
-        Assert.Equal(TrafficDensity.VehiclesForDay(busiest), Traffic(day.Engine).vehicles.Count);
+        Assert.Equal(TrafficDensity.VehiclesForDay(dayIndex), Traffic(day.Engine).vehicles.Count);
         Assert.True(PedalCourier.Game.Day.Timer.TimeisRunning, "the countdown stopped during the ride");
     }
 
+    [Theory]
+    [MemberData(nameof(Days))]
+    public void WalkingFrame_AllocatesNothing_ExceptWhereALabelChangesItsText(int dayIndex)
+    {
+        using var day = OpenDay(dayIndex);
+        var walker = day.Engine.FindObjectOfType<FirstPersonController>()!.transform;
+        // Walking and turning, so the walker keeps moving about the pavement and the street.
+        day.Engine.Input.SetKey(Key.W, true);
+        day.Engine.Input.SetKey(Key.D, true);
+        day.Countdown.StartTimer(120f);
+        day.RunGame(3);
+
+        var start = walker.position;
+        var garbage = FrameGarbage.Run(day.Engine, day.Frame, Frames);
+
+        Assert.True(garbage.Count == 0, FrameGarbage.Describe(garbage, Frames, "walking"));
+        Assert.True(Vector3.Distance(walker.position, start) > 1f, "the walker stood still");
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenuIndex)]
+    [InlineData(SceneNames.BikeShopIndex)]
+    public void MenuFrame_AllocatesNothing(int sceneIndex)
+    {
+        using var menu = new MenuWorld().Open(sceneIndex);
+        menu.RunGame(3);
+        var garbage = FrameGarbage.Run(menu.Engine, menu.Frame, Frames);
+        Assert.True(garbage.Count == 0, FrameGarbage.Describe(garbage, Frames, menu.Scene.name));
+    }
+
+    /// <summary>The working day of this index, past the controls demonstration and the welcome offer, on foot.</summary>
+    private static DayScene OpenDay(int dayIndex)
+    {
+        var day = new DayScene(s =>
+        {
+            s.SetInt(SaveKeys.JobDay, dayIndex);
+            s.SetInt(SaveKeys.TutorialShown, 1);
+        }, ads: new AdNetworkSettings(), offers: true).Started();
+        AnswerWelcomeOffer(day);
+        return day;
+    }
+
     /// <summary>Declines the day's opening cash offer and closes the advert that follows, as the player does.</summary>
-    private static void AnswerWelcomeOffer(DayScene day)
+    internal static void AnswerWelcomeOffer(DayScene day)
     {
         Assert.True(day.Host.RunUntil(() => day.Engine.Ui.FindButton("DeclineButton") is not null, maxRealSeconds: 10), "no welcome offer came up");
         day.Press("DeclineButton");
         if (day.Host.RunUntil(() => day.Engine.Ui.FindButton("AdCloseButton") is not null, maxRealSeconds: 5)) day.Press("AdCloseButton");
     }
 
-    private static Text[] AllLabels(Engine engine) =>
-        engine.Scenes.activeScene!.AllObjects().Concat(engine.Scenes.persistentScene.AllObjects())
-            .SelectMany(o => o.GetComponents<Text>()).ToArray();
-
-    private static CityTraffic Traffic(Engine engine) =>
+    internal static CityTraffic Traffic(Engine engine) =>
         engine.Scenes.activeScene!.rootObjects.Select(o => o.GetComponent<CityTraffic>()).Single(t => t is not null)!;
 }

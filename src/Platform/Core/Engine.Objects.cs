@@ -69,34 +69,58 @@ public sealed partial class Engine
     }
 
     /// <summary>The first active object with this name, in the active scene then the persistent one.</summary>
-    public SceneObject? Find(string objectName)
-    {
-        foreach (var s in LiveScenes())
-            foreach (var o in s.AllObjects())
-                if (o.name == objectName && o.activeInHierarchy) return o;
-        return null;
-    }
+    public SceneObject? Find(string objectName) =>
+        FirstObject(objectName, static (o, name) => o.name == name, includeInactive: false);
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var s in LiveScenes())
-            foreach (var o in s.AllObjects())
-                if (o.tag == tag && o.activeInHierarchy) return o;
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) =>
+        FirstObject(tag, static (o, t) => o.tag == t, includeInactive: false);
 
     public List<SceneObject> FindObjectsWithTag(string tag) =>
         LiveScenes().SelectMany(s => s.AllObjects()).Where(o => o.tag == tag && o.activeInHierarchy).ToList();
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        FirstObject(0, static (o, _) => o.GetComponent<T>() is not null, includeInactive)?.GetComponent<T>();
+
+    private readonly Stack<Transform> _searchStack = new();
+    private bool _searching;
+
+    /// <summary>
+    /// The first live object, depth first in the active scene then the persistent one, that
+    /// <paramref name="match"/> accepts; an inactive object hides its subtree unless
+    /// <paramref name="includeInactive"/>. The walk reuses one stack, so a lookup allocates
+    /// nothing: game code looks things up by name every frame while they are missing.
+    /// </summary>
+    private SceneObject? FirstObject<TState>(TState state, Func<SceneObject, TState, bool> match, bool includeInactive)
     {
-        foreach (var s in LiveScenes())
-            foreach (var o in s.AllObjects())
-                if (includeInactive || o.activeInHierarchy)
-                {
-                    var c = o.GetComponent<T>();
-                    if (c is not null) return c;
-                }
+        // A match that searches again gets a stack of its own.
+        var stack = _searching ? new Stack<Transform>() : _searchStack;
+        bool outer = !_searching;
+        _searching = true;
+        try
+        {
+            if (Scenes.activeScene is { } active && Search(active, stack, state, match, includeInactive) is { } found) return found;
+            return Search(Scenes.persistentScene, stack, state, match, includeInactive);
+        }
+        finally
+        {
+            stack.Clear();
+            if (outer) _searching = false;
+        }
+    }
+
+    private static SceneObject? Search<TState>(Scene scene, Stack<Transform> stack, TState state, Func<SceneObject, TState, bool> match, bool includeInactive)
+    {
+        stack.Clear();
+        var roots = scene.rootObjects;
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            var o = t.sceneObject;
+            if (o.IsDestroyed || (!includeInactive && !o.activeSelf)) continue;
+            if (match(o, state)) return o;
+            for (int i = t.childCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+        }
         return null;
     }
 

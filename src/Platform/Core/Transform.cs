@@ -22,7 +22,7 @@ public sealed class Transform
 
     public SceneObject sceneObject { get; }
     public Transform? parent => _parent;
-    public IReadOnlyList<Transform> children => _children;
+    public TransformChildren children => new(_children);
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 

@@ -52,9 +52,17 @@ public sealed class FirstPersonInteractor : Component
         if (held is not null && (!held || !held.isHeld)) held = null;
         Refresh();
         if (Time.timeScale <= 0f) return;
-        bool pressed = interactKeys.Any(Input.GetKeyDown)
+        bool pressed = AnyInteractKeyDown()
             || clickInteracts && Input.cursorLocked && Input.GetPointerButtonDown(PointerButton.Left);
         if (pressed) Interact();
+    }
+
+    // A loop rather than Any(Input.GetKeyDown), whose delegate is a new object every frame.
+    private bool AnyInteractKeyDown()
+    {
+        foreach (var key in interactKeys)
+            if (Input.GetKeyDown(key)) return true;
+        return false;
     }
 
     protected override void OnDisable() => ShowPrompt(null);
@@ -107,11 +115,15 @@ public sealed class FirstPersonInteractor : Component
         Refresh();
     }
 
+    /// <summary>The view ray's hits, refilled on every look.</summary>
+    private readonly List<RaycastHit> _hits = new(16);
+
     private (FocusKind, Component?) FindFocus()
     {
         if (eye is null || !isActiveAndEnabled) return (FocusKind.None, null);
         if (held is not null && NearestAcceptingSlot() is { } slot) return (FocusKind.PutBack, slot);
-        foreach (var hit in engine.Physics.RaycastAll(eye.position, eye.forward, reach, viewMask, QueryTriggers.Include))
+        engine.Physics.RaycastAll(eye.position, eye.forward, _hits, reach, viewMask, QueryTriggers.Include);
+        foreach (var hit in _hits)
         {
             var c = hit.collider;
             if (c is null || !c.enabled || held is not null && c.transform.IsChildOf(held.transform)) continue;
@@ -132,8 +144,10 @@ public sealed class FirstPersonInteractor : Component
         float cos = MathF.Cos(slotViewAngle * MathX.Deg2Rad);
         PutBackSlot? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var slot in PutBackSlot.ShowingIn(engine))
+        var showing = PutBackSlot.ShowingIn(engine);
+        for (int i = 0; i < showing.Count; i++)
         {
+            var slot = showing[i];
             if (!slot.Accepts(held)) continue;
             var to = slot.transform.position - from;
             float d = to.Length();
@@ -145,11 +159,20 @@ public sealed class FirstPersonInteractor : Component
         return best;
     }
 
+    private string? _promptShown, _prefixShown, _promptLine;
+
     private void ShowPrompt(string? text)
     {
         if (promptLabel)
         {
-            promptLabel!.text = text is null ? "" : promptPrefix + text;
+            // The line is joined once per prompt, not every frame the prompt stays in view.
+            if (!ReferenceEquals(text, _promptShown) || !ReferenceEquals(promptPrefix, _prefixShown) || _promptLine is null)
+            {
+                _promptShown = text;
+                _prefixShown = promptPrefix;
+                _promptLine = text is null ? "" : promptPrefix + text;
+            }
+            promptLabel!.text = _promptLine;
             promptLabel.sceneObject.SetActive(text is not null);
         }
         if (interactButton) interactButton!.SetActive(text is not null);

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
                 if (pair is null)
                 {
                     pair = new ContactPair(s1.Owner, s2.Owner);
+                    contactEvents++;
                     _contactPairs[key] = pair;
                     kind = EventKind.Enter;
                 }
@@ -53,8 +54,12 @@ public sealed partial class PhysicsWorld
         {
             if (pair.LastSeen == stepCount) continue;
             _keyScratch.Add(key);
-            _events.Add(new PhysicsEvent(EventKind.Exit, pair.A, pair.B, new Collision(pair.B, Velocity(pair.B) - Velocity(pair.A), Vector3.Zero, null), false));
-            _events.Add(new PhysicsEvent(EventKind.Exit, pair.B, pair.A, new Collision(pair.A, Velocity(pair.A) - Velocity(pair.B), Vector3.Zero, null), false));
+            contactEvents++;
+            // As on enter, a side no one listens on gets no event (and no Collision to throw away).
+            if (ListensForCollisions(pair.A))
+                _events.Add(new PhysicsEvent(EventKind.Exit, pair.A, pair.B, new Collision(pair.B, Velocity(pair.B) - Velocity(pair.A), Vector3.Zero, null), false));
+            if (ListensForCollisions(pair.B))
+                _events.Add(new PhysicsEvent(EventKind.Exit, pair.B, pair.A, new Collision(pair.A, Velocity(pair.A) - Velocity(pair.B), Vector3.Zero, null), false));
         }
         foreach (var key in _keyScratch) _contactPairs.Remove(key);
     }

@@ -11,6 +11,13 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsEvent> _events = new();
 
+    /// <summary>
+    /// Contacts and trigger overlaps begun so far, and collision callbacks delivered: each new pair
+    /// is an object of its own and each callback hands its listener a new <see cref="Collision"/>
+    /// that may be kept, so a frame with one allocates (allocation checks forgive those frames).
+    /// </summary>
+    internal long contactEvents;
+
     private void DispatchEvents()
     {
         int count = _events.Count;
@@ -50,7 +57,11 @@ public sealed partial class PhysicsWorld
             {
                 if (c.callbacks.Trigger) _engine.Lifecycle.TriggerCallback(c, (int)e.Kind, e.Other);
             }
-            else if (c.callbacks.Collision) _engine.Lifecycle.CollisionCallback(c, (int)e.Kind, e.Collision!);
+            else if (c.callbacks.Collision)
+            {
+                contactEvents++;
+                _engine.Lifecycle.CollisionCallback(c, (int)e.Kind, e.Collision!);
+            }
         }
     }
 }

@@ -13,7 +13,8 @@ public sealed partial class PhysicsWorld
     private bool _queryTriggers;
     private DynamicTree.RayCastFilterPre? _rayPre;
     private DynamicTree.RayCastFilterPost? _rayPost;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Room for a crowded query from the start: growing it mid-ride is garbage.
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
@@ -54,21 +55,31 @@ public sealed partial class PhysicsWorld
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
-        if (!PrepareQuery(layerMask, triggers) || !Ray(origin, direction, maxDistance, out var dir)) return Array.Empty<RaycastHit>();
+        var hits = new List<RaycastHit>();
+        RaycastAll(origin, direction, hits, maxDistance, layerMask, triggers);
+        return hits.ToArray();
+    }
+
+    /// <summary>Every collider along the ray, nearest first, into <paramref name="hits"/> (cleared first): for a query made every frame.</summary>
+    public void RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        hits.Clear();
+        if (!PrepareQuery(layerMask, triggers) || !Ray(origin, direction, maxDistance, out var dir)) return;
         var o = origin.ToJ();
         var d = dir.ToJ();
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, in o, in d);
-        var hits = new List<RaycastHit>();
         foreach (var proxy in _candidates)
         {
             if (proxy is not ColliderShape shape || !Accepts(shape.Owner)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || lambda <= InsideEpsilon || lambda > maxDistance) continue;
             hits.Add(new RaycastHit { point = origin + dir * lambda, normal = normal.ToN(), distance = lambda, collider = shape.Owner });
         }
-        hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));
-        return hits.ToArray();
+        hits.Sort(NearestFirst);
     }
+
+    private static readonly Comparison<RaycastHit> NearestFirst = static (a, b) => a.distance.CompareTo(b.distance);
 
     /// <summary>Colliders that overlap a sphere.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius,

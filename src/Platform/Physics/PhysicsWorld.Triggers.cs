@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld
     private readonly object _sensedLock = new();
     private readonly Dictionary<ulong, (Collider a, Collider b)> _sensed = new();
     private readonly Dictionary<ulong, TriggerPair> _triggerPairs = new();
-    private readonly List<ulong> _keyScratch = new();
+    // Sized for a busy street up front: growing it in the middle of a ride is garbage.
+    private readonly List<ulong> _keyScratch = new(64);
 
     internal void SenseTrigger(Collider a, Collider b)
     {
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 _triggerPairs[key] = new TriggerPair(a, b) { LastSeen = stepCount };
+                contactEvents++;
                 AddTriggerEvents(EventKind.Enter, a, b);
             }
         }
@@ -57,7 +59,7 @@ public sealed partial class PhysicsWorld
         foreach (var key in _keyScratch) _triggerPairs.Remove(key);
     }
 
-    private readonly List<IDynamicTreeProxy> _kinematicCandidates = new();
+    private readonly List<IDynamicTreeProxy> _kinematicCandidates = new(64);
 
     private void SenseKinematicTriggers()
     {
