@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace PedalCourier.Desktop.Rendering;
 
-/// <summary>The scene shader with its uniform locations.</summary>
+/// <summary>One of the scene's shader programs (lit per pixel or per vertex) with its uniform locations.</summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly int _lightDirection, _lightColor, _ambient, _viewPosition, _fogColor, _fogDensity;
@@ -22,9 +22,9 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>Builds the shader; a failure is a defect of ours, so it stops the start-up loudly.</summary>
-    public static unsafe LitShader Load()
+    public static unsafe LitShader Load(string vertex, string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader))
             throw new InvalidOperationException("The scene shader did not build; raylib's warnings above say why.");
         // raylib 5.5 feeds instance matrices to the attribute at the model-matrix slot.

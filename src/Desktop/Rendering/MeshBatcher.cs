@@ -15,13 +15,20 @@ internal sealed class MeshBatcher : IDisposable
     private const float CoarseBelowPixels = 24f;
     private readonly PrimitiveMeshes _meshes = new();
     private readonly InstanceBatch[] _batches = CreateBatches();
-    private Material _material;
-    private LitShader? _shader;
+    // Flat-faced meshes are lit per vertex, round ones per pixel (see LitShaderSource).
+    private Material _material, _flatMaterial;
+    private LitShader? _shader, _flatShader;
     private Frustum _frustum;
     private Vector3 _eye;
     private float _focalPixels;
 
-    public LitShader Shader => _shader ?? throw new InvalidOperationException("The scene renderer is not loaded.");
+    public void SetLighting(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
+    {
+        if (_shader is null || _flatShader is null) throw new InvalidOperationException("The scene renderer is not loaded.");
+        _shader.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity);
+        _flatShader.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity);
+    }
+
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
     public int Culled { get; private set; }
@@ -29,9 +36,12 @@ internal sealed class MeshBatcher : IDisposable
     public void Load()
     {
         _meshes.Load();
-        _shader = LitShader.Load();
+        _shader = LitShader.Load(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        _flatShader = LitShader.Load(LitShaderSource.FlatVertex, LitShaderSource.FlatFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _flatMaterial = Raylib.LoadMaterialDefault();
+        _flatMaterial.Shader = _flatShader.Shader;
     }
 
     public void BeginFrame(in CameraView view)
@@ -92,7 +102,7 @@ internal sealed class MeshBatcher : IDisposable
         {
             var batch = _batches[i];
             if (batch.Count == 0) continue;
-            Raylib.DrawMeshInstanced(_meshes.Mesh(i), _material, batch.Items, batch.Count);
+            Raylib.DrawMeshInstanced(_meshes.Mesh(i), PrimitiveMeshes.IsFlat(i) ? _flatMaterial : _material, batch.Items, batch.Count);
             batch.Clear();
             DrawCalls++;
         }
@@ -115,7 +125,9 @@ internal sealed class MeshBatcher : IDisposable
         if (_shader is null) return;
         // The material's shader is ours; free only raylib's map array here.
         Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_flatMaterial.Maps);
         _shader.Dispose();
-        _shader = null;
+        _flatShader?.Dispose();
+        _shader = _flatShader = null;
     }
 }

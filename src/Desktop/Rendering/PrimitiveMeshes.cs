@@ -39,6 +39,9 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public Mesh Mesh(int index) => _meshes[index];
 
+    /// <summary>Every face flat, its normal the same at each corner: lit exactly per vertex.</summary>
+    public static bool IsFlat(int index) => index is Box or Plane;
+
     /// <summary>The mesh for a primitive other than the capsule, which is built from parts.</summary>
     public static int IndexOf(PrimitiveMesh mesh, bool coarse) => mesh switch
     {

@@ -98,7 +98,7 @@ public sealed class SceneRenderer : IDisposable
         }
         // Half-way to the far plane the fog has swallowed half of the colour, so nothing pops out at the far plane.
         float fogDensity = 1.665f / view.Far;
-        _batcher.Shader.SetFrame(direction, colour, ambient, view.Position, ColourConvert.ToVector(background), fogDensity);
+        _batcher.SetLighting(direction, colour, ambient, view.Position, ColourConvert.ToVector(background), fogDensity);
     }
 
     public void Dispose() => _batcher.Dispose();
