@@ -77,7 +77,7 @@ public sealed class DayPanels(BotContext bot)
     /// <summary>The "offer_shown" event of the popup on screen: the latest one the game sent.</summary>
     private static AnalyticsRecord? LastOfferShown()
     {
-        var events = AnalyticsReporter.instance?.sdk?.Events;
+        var events = (AnalyticsReporter.instance?.sdk as LocalAnalytics)?.Events;
         if (events is null) return null;
         for (int i = events.Count - 1; i >= 0; i--)
             if (events[i].Kind == AnalyticsRecord.Custom && events[i].Name == "offer_shown") return events[i];

@@ -136,7 +136,7 @@ public sealed class ReportCollector(Engine engine)
 
     private IEnumerable<AnalyticsRecord> NewEvents()
     {
-        var events = AnalyticsReporter.instance?.sdk?.Events;
+        var events = (AnalyticsReporter.instance?.sdk as LocalAnalytics)?.Events;
         if (events is null || events.Count == 0) yield break;
         int from = 0;
         if (_lastSeen is not null)

@@ -38,10 +38,10 @@ public sealed partial class AdsManager : Component
     public string providerLabel = DefaultProviderLabel;
 
     /// <summary>The ad network; one with default settings is made when none is given.</summary>
-    public SimulatedAdNetwork? network;
+    public IAdNetwork? network;
 
     /// <summary>Receives the ad events; the reporter's service when none is given.</summary>
-    public LocalAnalytics? analytics;
+    public IAnalyticsService? analytics;
 
     // ---- run-time state --------------------------------------------------------------------
     public string interstitialAdLocation = "";

@@ -18,7 +18,7 @@ public sealed partial class AnalyticsReporter : Component
     public GameType gameType = GameType.Game2D;
 
     /// <summary>The analytics service; set by whoever creates the reporter.</summary>
-    public LocalAnalytics? sdk;
+    public IAnalyticsService? sdk;
 
     // ---- run-time state --------------------------------------------------------------------
 

@@ -19,7 +19,7 @@ public sealed class RemoteAdSwitches : Component
     public static RemoteAdSwitches? instance => Live.Is(_instance) ? _instance : null;
 
     /// <summary>The analytics service that holds the remote configuration; set by whoever creates the switches.</summary>
-    public LocalAnalytics? sdk;
+    public IAnalyticsService? sdk;
 
     public string BannerHandler = "true";
     public string BannerHandlerB2 = "true";

@@ -8,7 +8,7 @@ namespace PedalCourier.Platform.Ads;
 /// queued and handed to <see cref="AdEventRaised"/> from the network's own component during a
 /// frame, never from inside the call that caused it and never from another thread.
 /// </summary>
-public sealed partial class SimulatedAdNetwork
+public sealed partial class SimulatedAdNetwork : IAdNetwork
 {
     private readonly Engine _engine;
     private readonly Queue<AdEvent> _pending = new();

@@ -8,7 +8,7 @@ namespace PedalCourier.Platform.Analytics;
 /// data folder is given, appended to <see cref="FileName"/> there as one JSON object per line.
 /// Remote values come from a local JSON file, read off the main loop and handed over on it.
 /// </summary>
-public sealed partial class LocalAnalytics
+public sealed partial class LocalAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
     public const int MemoryLimit = 10_000;
