@@ -4,45 +4,45 @@ namespace PedalCourier.Tests.Storage;
 
 public sealed class BrokenStoreRecoveryTests : IDisposable
 {
-    private readonly StoreTestDirectory directory = new();
+    private readonly StoreTestDirectory _directory = new();
 
     public static TheoryData<string> BadFiles => new(BadStoreFiles.Kinds);
 
-    public void Dispose() => directory.Dispose();
+    public void Dispose() => _directory.Dispose();
 
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void UnreadableFile_IsMovedAsideIntactAndFreshStoreWorks(string kind)
     {
-        BadStoreFiles.Write(kind, directory.DatabasePath);
-        var original = File.ReadAllBytes(directory.DatabasePath);
+        BadStoreFiles.Write(kind, _directory.DatabasePath);
+        var original = File.ReadAllBytes(_directory.DatabasePath);
 
-        var result = directory.Open();
+        var result = _directory.Open();
 
-        var aside = Assert.Single(Directory.GetFiles(directory.Path, "progress.db.broken-*"), IsMainFile);
+        var aside = Assert.Single(Directory.GetFiles(_directory.Path, "progress.db.broken-*"), IsMainFile);
         Assert.Equal(original, File.ReadAllBytes(aside));
         Assert.NotNull(result.RecoveryMessage);
-        Assert.Contains($"'{directory.DatabasePath}' could not be read", result.RecoveryMessage);
+        Assert.Contains($"'{_directory.DatabasePath}' could not be read", result.RecoveryMessage);
         Assert.Contains($"moved to '{aside}'", result.RecoveryMessage);
-        Assert.Equal([result.RecoveryMessage], directory.Log);
+        Assert.Equal([result.RecoveryMessage], _directory.Log);
         Assert.True(result.IsPersistent);
 
         result.Store.SetInt("Cash", 800);
         result.Dispose();
-        using var reopened = directory.OpenClean();
+        using var reopened = _directory.OpenClean();
         Assert.Equal(800, reopened.GetInt("Cash"));
     }
 
     [Fact]
     public void UnreadableFile_TakesItsJournalFilesAlong()
     {
-        BadStoreFiles.Write("garbage", directory.DatabasePath);
-        File.WriteAllText(directory.DatabasePath + "-wal", "old log");
-        File.WriteAllText(directory.DatabasePath + "-shm", "old index");
+        BadStoreFiles.Write("garbage", _directory.DatabasePath);
+        File.WriteAllText(_directory.DatabasePath + "-wal", "old log");
+        File.WriteAllText(_directory.DatabasePath + "-shm", "old index");
 
-        using var result = directory.Open(new FixedClock(new DateTime(2026, 3, 14, 9, 15, 30)));
+        using var result = _directory.Open(new FixedClock(new DateTime(2026, 3, 14, 9, 15, 30)));
 
-        var aside = directory.DatabasePath + ".broken-20260314-091530";
+        var aside = _directory.DatabasePath + ".broken-20260314-091530";
         Assert.True(File.Exists(aside));
         Assert.Equal("old log", File.ReadAllText(aside + "-wal"));
         // The shared-memory index is rebuilt from the log by SQLite, so only its presence matters.
@@ -53,12 +53,12 @@ public sealed class BrokenStoreRecoveryTests : IDisposable
     [Fact]
     public void FolderInPlaceOfTheFile_IsMovedAsideToo()
     {
-        Directory.CreateDirectory(directory.DatabasePath);
-        File.WriteAllText(Path.Combine(directory.DatabasePath, "note.txt"), "kept");
+        Directory.CreateDirectory(_directory.DatabasePath);
+        File.WriteAllText(Path.Combine(_directory.DatabasePath, "note.txt"), "kept");
 
-        using var result = directory.Open(new FixedClock(new DateTime(2026, 3, 14, 9, 15, 30)));
+        using var result = _directory.Open(new FixedClock(new DateTime(2026, 3, 14, 9, 15, 30)));
 
-        var aside = directory.DatabasePath + ".broken-20260314-091530";
+        var aside = _directory.DatabasePath + ".broken-20260314-091530";
         Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "note.txt")));
         Assert.True(result.IsPersistent);
         Assert.Contains($"moved to '{aside}'", result.RecoveryMessage);
@@ -68,14 +68,14 @@ public sealed class BrokenStoreRecoveryTests : IDisposable
     public void SecondBreakageInTheSameSecond_GetsItsOwnName()
     {
         var clock = new FixedClock(new DateTime(2026, 3, 14, 9, 15, 30));
-        var firstAside = directory.DatabasePath + ".broken-20260314-091530";
+        var firstAside = _directory.DatabasePath + ".broken-20260314-091530";
 
-        BadStoreFiles.Write("garbage", directory.DatabasePath);
-        directory.Open(clock).Dispose();
-        File.WriteAllText(directory.DatabasePath, "second bad file " + new string('#', 200));
-        File.Delete(directory.DatabasePath + "-wal");
-        File.Delete(directory.DatabasePath + "-shm");
-        using var second = directory.Open(clock);
+        BadStoreFiles.Write("garbage", _directory.DatabasePath);
+        _directory.Open(clock).Dispose();
+        File.WriteAllText(_directory.DatabasePath, "second bad file " + new string('#', 200));
+        File.Delete(_directory.DatabasePath + "-wal");
+        File.Delete(_directory.DatabasePath + "-shm");
+        using var second = _directory.Open(clock);
 
         Assert.True(File.Exists(firstAside));
         Assert.StartsWith("second bad file", File.ReadAllText(firstAside + "-2"));
@@ -85,17 +85,17 @@ public sealed class BrokenStoreRecoveryTests : IDisposable
     [Fact]
     public void FolderThatCannotBeCreated_FallsBackToMemoryAndSaysSo()
     {
-        var blocker = Path.Combine(directory.Path, "not-a-folder");
+        var blocker = Path.Combine(_directory.Path, "not-a-folder");
         File.WriteAllText(blocker, "");
         var dataDirectory = Path.Combine(blocker, "pedalcourier");
 
-        using var result = directory.Open(dataDirectory: dataDirectory);
+        using var result = _directory.Open(dataDirectory: dataDirectory);
 
         Assert.False(result.IsPersistent);
         Assert.NotNull(result.RecoveryMessage);
         Assert.Contains(dataDirectory, result.RecoveryMessage);
         Assert.Contains("lost when the game closes", result.RecoveryMessage);
-        Assert.Equal([result.RecoveryMessage], directory.Log);
+        Assert.Equal([result.RecoveryMessage], _directory.Log);
         result.Store.SetInt("Cash", 5);
         Assert.Equal(5, result.Store.GetInt("Cash"));
     }
@@ -103,21 +103,21 @@ public sealed class BrokenStoreRecoveryTests : IDisposable
     [Fact]
     public void FileLockedByAnotherProgram_IsLeftAloneAndMemoryIsUsed()
     {
-        using (var store = directory.OpenClean())
+        using (var store = _directory.OpenClean())
         {
             store.SetInt("Cash", 1234);
         }
 
-        using (var holder = StoreLocks.HoldExclusive(directory.DatabasePath))
-        using (var result = directory.Open())
+        using (var holder = StoreLocks.HoldExclusive(_directory.DatabasePath))
+        using (var result = _directory.Open())
         {
             Assert.False(result.IsPersistent);
-            Assert.Contains($"'{directory.DatabasePath}'", result.RecoveryMessage);
+            Assert.Contains($"'{_directory.DatabasePath}'", result.RecoveryMessage);
             Assert.Contains("in use", result.RecoveryMessage);
         }
 
-        Assert.Empty(Directory.GetFiles(directory.Path, "progress.db.broken-*"));
-        using var reopened = directory.OpenClean();
+        Assert.Empty(Directory.GetFiles(_directory.Path, "progress.db.broken-*"));
+        using var reopened = _directory.OpenClean();
         Assert.Equal(1234, reopened.GetInt("Cash"));
     }
 

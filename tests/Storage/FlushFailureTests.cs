@@ -4,18 +4,18 @@ namespace PedalCourier.Tests.Storage;
 
 public sealed class FlushFailureTests : IDisposable
 {
-    private readonly StoreTestDirectory directory = new();
+    private readonly StoreTestDirectory _directory = new();
 
-    public void Dispose() => directory.Dispose();
+    public void Dispose() => _directory.Dispose();
 
     [Fact]
     public void FailedFlush_KeepsWritesAndRetriesThemOnTheNextFlush()
     {
-        using var store = directory.OpenClean();
+        using var store = _directory.OpenClean();
         store.SetInt("Cash", 100);
         store.Flush();
 
-        using (StoreLocks.HoldWriteLock(directory.DatabasePath))
+        using (StoreLocks.HoldWriteLock(_directory.DatabasePath))
         {
             store.SetInt("Cash", 250);
             store.SetString("Touch", "right");
@@ -25,16 +25,16 @@ public sealed class FlushFailureTests : IDisposable
 
             Assert.True(store.HasUnflushedWrites);
             Assert.Equal(250, store.GetInt("Cash"));
-            var failure = Assert.Single(directory.Log);
-            Assert.Contains($"'{directory.DatabasePath}'", failure);
+            var failure = Assert.Single(_directory.Log);
+            Assert.Contains($"'{_directory.DatabasePath}'", failure);
             Assert.Contains("kept in memory and will be retried", failure);
         }
 
         store.Flush();
 
         Assert.False(store.HasUnflushedWrites);
-        Assert.Equal(2, directory.Log.Count);
-        using var reader = directory.OpenClean();
+        Assert.Equal(2, _directory.Log.Count);
+        using var reader = _directory.OpenClean();
         Assert.Equal(250, reader.GetInt("Cash"));
         Assert.Equal("right", reader.GetString("Touch"));
     }
@@ -50,14 +50,14 @@ public sealed class FlushFailureTests : IDisposable
     [Fact]
     public void TheFlushWitness_HearsEachCommitBeforeAndAfter_AndAFailedOneOnlyBefore()
     {
-        using var store = directory.OpenClean();
+        using var store = _directory.OpenClean();
         var witness = new Witness();
         store.FlushWitness = witness;
         store.SetInt("Cash", 100);
         store.SetFloat("Volume", 0.1f);
         store.Flush();
         store.Flush(); // nothing pending: nothing to tell
-        using (StoreLocks.HoldWriteLock(directory.DatabasePath))
+        using (StoreLocks.HoldWriteLock(_directory.DatabasePath))
         {
             store.SetString("Touch", "right");
             store.Flush();
@@ -78,7 +78,7 @@ public sealed class FlushFailureTests : IDisposable
     [Fact]
     public void WriteAfterDispose_Throws()
     {
-        var store = directory.OpenClean();
+        var store = _directory.OpenClean();
         store.Dispose();
 
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("Cash", 1));

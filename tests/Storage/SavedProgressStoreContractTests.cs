@@ -5,11 +5,11 @@ namespace PedalCourier.Tests.Storage;
 /// <summary>Behaviour every saved-progress store shares, run against each implementation.</summary>
 public sealed class SavedProgressStoreContractTests : IDisposable
 {
-    private readonly StoreTestDirectory directory = new();
+    private readonly StoreTestDirectory _directory = new();
 
     public static TheoryData<string> Stores => ["memory", "sqlite"];
 
-    public void Dispose() => directory.Dispose();
+    public void Dispose() => _directory.Dispose();
 
     [Theory]
     [MemberData(nameof(Stores))]
@@ -109,5 +109,5 @@ public sealed class SavedProgressStoreContractTests : IDisposable
     }
 
     private ISavedProgressStore Create(string kind) =>
-        kind == "memory" ? new InMemorySavedProgressStore() : directory.OpenClean();
+        kind == "memory" ? new InMemorySavedProgressStore() : _directory.OpenClean();
 }

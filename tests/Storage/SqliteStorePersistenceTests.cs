@@ -5,7 +5,7 @@ namespace PedalCourier.Tests.Storage;
 
 public sealed class SqliteStorePersistenceTests : IDisposable
 {
-    private readonly StoreTestDirectory directory = new();
+    private readonly StoreTestDirectory _directory = new();
 
     public static TheoryData<int> Ints => [0, 1, -1, 800, int.MinValue, int.MaxValue];
 
@@ -24,7 +24,7 @@ public sealed class SqliteStorePersistenceTests : IDisposable
     public static TheoryData<string> Strings =>
         ["", "layout-2", "ünïcødé ✓ 日本", "line\nbreak\0nul", "'; DROP TABLE progress; --", new string('z', 100_000)];
 
-    public void Dispose() => directory.Dispose();
+    public void Dispose() => _directory.Dispose();
 
     [Theory]
     [MemberData(nameof(Ints))]
@@ -46,14 +46,14 @@ public sealed class SqliteStorePersistenceTests : IDisposable
     [Fact]
     public void DisposeWithoutFlush_StillPersists()
     {
-        using (var store = directory.OpenClean())
+        using (var store = _directory.OpenClean())
         {
             store.SetInt("JobDay", 3);
             store.SetFloat("Volume", 0.5f);
             store.SetString("Touch", "left");
         }
 
-        using var reopened = directory.OpenClean();
+        using var reopened = _directory.OpenClean();
         Assert.Equal(3, reopened.GetInt("JobDay"));
         Assert.Equal(0.5f, reopened.GetFloat("Volume"));
         Assert.Equal("left", reopened.GetString("Touch"));
@@ -62,7 +62,7 @@ public sealed class SqliteStorePersistenceTests : IDisposable
     [Fact]
     public void Reopen_KeepsCaseDistinctKeysAndLatestTypes()
     {
-        using (var store = directory.OpenClean())
+        using (var store = _directory.OpenClean())
         {
             store.SetInt("Cash", 5);
             store.SetInt("cash", 7);
@@ -72,7 +72,7 @@ public sealed class SqliteStorePersistenceTests : IDisposable
             store.Flush();
         }
 
-        using var reopened = directory.OpenClean();
+        using var reopened = _directory.OpenClean();
         Assert.Equal(5, reopened.GetInt("Cash"));
         Assert.Equal(7, reopened.GetInt("cash"));
         Assert.False(reopened.HasKey("CASH"));
@@ -83,7 +83,7 @@ public sealed class SqliteStorePersistenceTests : IDisposable
     [Fact]
     public void DeletedKey_StaysDeletedAfterReopen()
     {
-        using (var store = directory.OpenClean())
+        using (var store = _directory.OpenClean())
         {
             store.SetInt("ItemBought_3", 1);
             store.SetInt("ItemBought_4", 1);
@@ -93,7 +93,7 @@ public sealed class SqliteStorePersistenceTests : IDisposable
             store.DeleteKey("Temp");
         }
 
-        using var reopened = directory.OpenClean();
+        using var reopened = _directory.OpenClean();
         Assert.False(reopened.HasKey("ItemBought_3"));
         Assert.False(reopened.HasKey("Temp"));
         Assert.Equal(1, reopened.GetInt("ItemBought_4"));
@@ -102,9 +102,9 @@ public sealed class SqliteStorePersistenceTests : IDisposable
     [Fact]
     public void Open_CreatesMissingFoldersAndUsesWriteAheadLog()
     {
-        var nested = Path.Combine(directory.Path, "a", "b");
+        var nested = Path.Combine(_directory.Path, "a", "b");
 
-        var result = directory.Open(dataDirectory: nested);
+        var result = _directory.Open(dataDirectory: nested);
         result.Store.SetInt("JobDay", 1);
         result.Store.Flush();
 
@@ -124,12 +124,12 @@ public sealed class SqliteStorePersistenceTests : IDisposable
     /// </summary>
     private void AssertFlushedValueReadBack(Action<ISavedProgressStore> write, Action<ISavedProgressStore> check)
     {
-        using var writer = directory.OpenClean();
+        using var writer = _directory.OpenClean();
         write(writer);
         writer.Flush();
         Assert.False(writer.HasUnflushedWrites);
 
-        using var reader = directory.OpenClean();
+        using var reader = _directory.OpenClean();
         check(reader);
     }
 }

@@ -13,22 +13,22 @@ public sealed class StoreKillTests : IDisposable
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(60);
     private const int CommitsToWaitFor = 20;
 
-    private readonly StoreTestDirectory directory = new();
+    private readonly StoreTestDirectory _directory = new();
 
-    public void Dispose() => directory.Dispose();
+    public void Dispose() => _directory.Dispose();
 
     [Fact]
     public void KilledWhileWriting_KeepsEveryFlushedValueAndOpensCleanly()
     {
         var lastCommitted = RunChildAndKillIt();
 
-        using var store = directory.OpenClean();
+        using var store = _directory.OpenClean();
         Assert.Equal(-123456789, store.GetInt("kill.int"));
         Assert.Equal(3.25f, store.GetFloat("kill.float"));
         Assert.Equal("survives the kill", store.GetString("kill.string"));
         Assert.True(store.GetInt("kill.committed") >= lastCommitted,
             $"committed counter {store.GetInt("kill.committed")} is behind the reported {lastCommitted}");
-        Assert.Empty(directory.Log);
+        Assert.Empty(_directory.Log);
     }
 
     /// <summary>Returns the last counter value the child reported as flushed before the kill.</summary>
@@ -38,7 +38,7 @@ public sealed class StoreKillTests : IDisposable
         Assert.True(File.Exists(helper), $"helper not built next to the tests: {helper}");
         var start = new ProcessStartInfo(DotnetHost())
         {
-            ArgumentList = { helper, directory.Path },
+            ArgumentList = { helper, _directory.Path },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

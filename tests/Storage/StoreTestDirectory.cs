@@ -5,7 +5,7 @@ namespace PedalCourier.Tests.Storage;
 /// <summary>A private temporary data folder for one test, removed afterwards.</summary>
 internal sealed class StoreTestDirectory : IDisposable
 {
-    private readonly List<StoreOpenResult> opened = [];
+    private readonly List<StoreOpenResult> _opened = [];
 
     public StoreTestDirectory()
     {
@@ -25,7 +25,7 @@ internal sealed class StoreTestDirectory : IDisposable
     {
         var result = SqliteSavedProgressStore.Open(
             dataDirectory ?? Path, Log.Add, clock ?? TimeProvider.System, busyTimeoutSeconds: 1);
-        opened.Add(result);
+        _opened.Add(result);
         return result;
     }
 
@@ -39,7 +39,7 @@ internal sealed class StoreTestDirectory : IDisposable
 
     public void Dispose()
     {
-        foreach (var result in opened)
+        foreach (var result in _opened)
         {
             result.Dispose();
         }

@@ -10,16 +10,16 @@ namespace PedalCourier.Game.Core;
 /// </summary>
 public sealed partial class CoinsHandler : Component, ICashDisplay
 {
-    private static readonly HashSet<ICashDisplay> _activeHandlers = new();
+    private static readonly HashSet<ICashDisplay> Registered = new();
 
     /// <summary>Every registered display, in no particular order.</summary>
-    public static IReadOnlyCollection<ICashDisplay> ActiveHandlers => _activeHandlers;
+    public static IReadOnlyCollection<ICashDisplay> ActiveHandlers => Registered;
 
-    public static void Register(ICashDisplay display) => _activeHandlers.Add(display);
+    public static void Register(ICashDisplay display) => Registered.Add(display);
 
-    public static void Unregister(ICashDisplay display) => _activeHandlers.Remove(display);
+    public static void Unregister(ICashDisplay display) => Registered.Remove(display);
 
-    internal static void ResetProcessState() => _activeHandlers.Clear();
+    internal static void ResetProcessState() => Registered.Clear();
 
     /// <summary>
     /// Refreshes every registered display that is still alive. It walks a copy, so a display may
@@ -28,12 +28,12 @@ public sealed partial class CoinsHandler : Component, ICashDisplay
     /// </summary>
     public static void RefreshDisplays()
     {
-        if (_activeHandlers.Count == 0) return;
-        foreach (var display in _activeHandlers.ToArray())
+        if (Registered.Count == 0) return;
+        foreach (var display in Registered.ToArray())
         {
             if (display is EngineObject engineObject && !EngineObject.IsAlive(engineObject))
             {
-                _activeHandlers.Remove(display);
+                Registered.Remove(display);
                 continue;
             }
             display.RefreshDisplay();

@@ -15,10 +15,10 @@ public sealed class BgSoundController : Component
     /// <summary>The scene object's name the settings popup looks for.</summary>
     public const string ObjectName = "AudioSource";
 
-    private static BgSoundController? instance;
+    private static BgSoundController? _instance;
 
     /// <summary>The live player, or null.</summary>
-    public static BgSoundController? Instance => Live.Is(instance) ? instance : null;
+    public static BgSoundController? Instance => Live.Is(_instance) ? _instance : null;
 
     // ---- scene data ----------------------------------------------------------------------
     /// <summary>0 the normal (menu) music; 1 and 2 the two clips of <see cref="CheckTime"/>.</summary>
@@ -29,14 +29,14 @@ public sealed class BgSoundController : Component
 
     protected override void Awake()
     {
-        if (Live.IsOtherService(instance, this))
+        if (Live.IsOtherService(_instance, this))
         {
             // Hidden at once as well, so nothing finds the leaving copy by name before it is gone.
             sceneObject.SetActive(false);
             engine.Destroy(sceneObject);
             return;
         }
-        instance = this;
+        _instance = this;
         engine.DontDestroyOnLoad(sceneObject);
     }
 
@@ -48,7 +48,7 @@ public sealed class BgSoundController : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     public void NormalBgMusic() => PlayLooping(0);
@@ -85,5 +85,5 @@ public sealed class BgSoundController : Component
 
     private AudioClip? Clip(int index) => index >= 0 && index < clips.Length ? clips[index] : null;
 
-    internal static void ResetProcessState() => instance = null;
+    internal static void ResetProcessState() => _instance = null;
 }

@@ -6,27 +6,27 @@ namespace PedalCourier.Platform.Storage;
 /// </summary>
 public sealed class InMemorySavedProgressStore : ISavedProgressStore
 {
-    private readonly SavedValueTable values = new();
+    private readonly SavedValueTable _values = new();
 
-    public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value) => values.Set(key, SavedValue.Of(value));
+    public void SetInt(string key, int value) => _values.Set(key, SavedValue.Of(value));
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
 
-    public void SetFloat(string key, float value) => values.Set(key, SavedValue.Of(value));
+    public void SetFloat(string key, float value) => _values.Set(key, SavedValue.Of(value));
 
-    public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        values.Set(key, SavedValue.Of(value));
+        _values.Set(key, SavedValue.Of(value));
     }
 
-    public bool HasKey(string key) => values.Contains(key);
+    public bool HasKey(string key) => _values.Contains(key);
 
-    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteKey(string key) => _values.Remove(key);
 
     public void Flush()
     {

@@ -22,24 +22,24 @@ internal sealed class ProgressDatabase : IDisposable
 
     private static readonly string[] ExpectedColumns = ["key", "type", "value"];
 
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand delete;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
 
     private ProgressDatabase(string path, SqliteConnection connection)
     {
         Path = path;
-        this.connection = connection;
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
+        _connection = connection;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
             "INSERT INTO progress (key, type, value) VALUES ($key, $type, $value) " +
             "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-        upsert.Parameters.Add("$key", SqliteType.Text);
-        upsert.Parameters.Add("$type", SqliteType.Text);
-        upsert.Parameters.Add("$value", SqliteType.Integer);
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM progress WHERE key = $key";
-        delete.Parameters.Add("$key", SqliteType.Text);
+        _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsert.Parameters.Add("$type", SqliteType.Text);
+        _upsert.Parameters.Add("$value", SqliteType.Integer);
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM progress WHERE key = $key";
+        _delete.Parameters.Add("$key", SqliteType.Text);
     }
 
     public string Path { get; }
@@ -93,22 +93,22 @@ internal sealed class ProgressDatabase : IDisposable
     /// <summary>Writes every change in one transaction; a null value deletes the key.</summary>
     public void Commit(IReadOnlyDictionary<string, SavedValue?> changes)
     {
-        using var transaction = connection.BeginTransaction();
-        upsert.Transaction = transaction;
-        delete.Transaction = transaction;
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
         foreach (var (key, change) in changes)
         {
             if (change is { } value)
             {
-                upsert.Parameters["$key"].Value = key;
-                upsert.Parameters["$type"].Value = ProgressRows.TypeName(value.Kind);
-                upsert.Parameters["$value"].Value = ProgressRows.Encode(value);
-                upsert.ExecuteNonQuery();
+                _upsert.Parameters["$key"].Value = key;
+                _upsert.Parameters["$type"].Value = ProgressRows.TypeName(value.Kind);
+                _upsert.Parameters["$value"].Value = ProgressRows.Encode(value);
+                _upsert.ExecuteNonQuery();
             }
             else
             {
-                delete.Parameters["$key"].Value = key;
-                delete.ExecuteNonQuery();
+                _delete.Parameters["$key"].Value = key;
+                _delete.ExecuteNonQuery();
             }
         }
 
@@ -117,9 +117,9 @@ internal sealed class ProgressDatabase : IDisposable
 
     public void Dispose()
     {
-        upsert.Dispose();
-        delete.Dispose();
-        connection.Dispose();
+        _upsert.Dispose();
+        _delete.Dispose();
+        _connection.Dispose();
     }
 
     private static void PrepareSchema(SqliteConnection connection)

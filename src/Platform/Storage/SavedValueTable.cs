@@ -14,11 +14,11 @@ namespace PedalCourier.Platform.Storage;
 /// </remarks>
 internal sealed class SavedValueTable
 {
-    private readonly Dictionary<string, SavedValue> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SavedValue> _values = new(StringComparer.Ordinal);
 
-    public int Count => values.Count;
+    public int Count => _values.Count;
 
-    public IEnumerable<KeyValuePair<string, SavedValue>> Entries => values;
+    public IEnumerable<KeyValuePair<string, SavedValue>> Entries => _values;
 
     public int GetInt(string key, int defaultValue) =>
         TryGet(key, SavedValueKind.Int, out var value) ? value.IntValue : defaultValue;
@@ -32,25 +32,25 @@ internal sealed class SavedValueTable
     public bool Contains(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key);
+        return _values.ContainsKey(key);
     }
 
     /// <summary>Stores the value, replacing whatever the key held, whatever its kind.</summary>
     public void Set(string key, SavedValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
+        _values[key] = value;
     }
 
     public bool Remove(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.Remove(key);
+        return _values.Remove(key);
     }
 
     private bool TryGet(string key, SavedValueKind kind, out SavedValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out value) && value.Kind == kind;
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
     }
 }

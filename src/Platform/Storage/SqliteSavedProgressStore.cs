@@ -10,45 +10,45 @@ namespace PedalCourier.Platform.Storage;
 /// </summary>
 public sealed partial class SqliteSavedProgressStore : ISavedProgressStore, IDisposable
 {
-    private readonly ProgressDatabase database;
-    private readonly SavedValueTable values;
-    private readonly Action<string> log;
+    private readonly ProgressDatabase _database;
+    private readonly SavedValueTable _values;
+    private readonly Action<string> _log;
 
     // The latest change per key since the last successful flush; null marks a deletion.
-    private readonly Dictionary<string, SavedValue?> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SavedValue?> _pending = new(StringComparer.Ordinal);
 
-    private bool lastFlushFailed;
-    private bool disposed;
-    private int flushSequence;
+    private bool _lastFlushFailed;
+    private bool _disposed;
+    private int _flushSequence;
 
     /// <summary>Told about each flush's changes before and after they are committed; for durability tests.</summary>
     public IFlushWitness? FlushWitness { get; set; }
 
     private SqliteSavedProgressStore(ProgressDatabase database, SavedValueTable values, Action<string> log)
     {
-        this.database = database;
-        this.values = values;
-        this.log = log;
+        _database = database;
+        _values = values;
+        _log = log;
     }
 
     /// <summary>The full path of the database file.</summary>
-    public string DatabasePath => database.Path;
+    public string DatabasePath => _database.Path;
 
     /// <summary>
     /// True while some write has not reached the disk yet: before the next flush, or after a
     /// flush that failed (its writes are kept and retried by the next one).
     /// </summary>
-    public bool HasUnflushedWrites => pending.Count > 0;
+    public bool HasUnflushedWrites => _pending.Count > 0;
 
-    public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
     public void SetInt(string key, int value) => Write(key, SavedValue.Of(value));
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
 
     public void SetFloat(string key, float value) => Write(key, SavedValue.Of(value));
 
-    public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
 
     public void SetString(string key, string value)
     {
@@ -56,14 +56,14 @@ public sealed partial class SqliteSavedProgressStore : ISavedProgressStore, IDis
         Write(key, SavedValue.Of(value));
     }
 
-    public bool HasKey(string key) => values.Contains(key);
+    public bool HasKey(string key) => _values.Contains(key);
 
     public void DeleteKey(string key)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (values.Remove(key))
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_values.Remove(key))
         {
-            pending[key] = null;
+            _pending[key] = null;
         }
     }
 
@@ -74,8 +74,8 @@ public sealed partial class SqliteSavedProgressStore : ISavedProgressStore, IDis
     /// </summary>
     public void Flush()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (pending.Count == 0)
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_pending.Count == 0)
         {
             return;
         }
@@ -83,33 +83,33 @@ public sealed partial class SqliteSavedProgressStore : ISavedProgressStore, IDis
         int sequence = 0;
         if (FlushWitness is { } witness)
         {
-            sequence = ++flushSequence;
-            witness.Committing(sequence, Describe(pending));
+            sequence = ++_flushSequence;
+            witness.Committing(sequence, Describe(_pending));
         }
 
         try
         {
-            database.Commit(pending);
+            _database.Commit(_pending);
         }
         catch (SqliteException error)
         {
             // Logged once per run of failures, so a flush every frame cannot flood the log.
-            if (!lastFlushFailed)
+            if (!_lastFlushFailed)
             {
-                log($"Saved progress could not be written to '{DatabasePath}' ({error.Message}); " +
-                    $"{pending.Count} change(s) are kept in memory and will be retried.");
+                _log($"Saved progress could not be written to '{DatabasePath}' ({error.Message}); " +
+                    $"{_pending.Count} change(s) are kept in memory and will be retried.");
             }
 
-            lastFlushFailed = true;
+            _lastFlushFailed = true;
             return;
         }
 
-        pending.Clear();
+        _pending.Clear();
         FlushWitness?.Committed(sequence);
-        if (lastFlushFailed)
+        if (_lastFlushFailed)
         {
-            log($"Saved progress was written to '{DatabasePath}' again after earlier failures.");
-            lastFlushFailed = false;
+            _log($"Saved progress was written to '{DatabasePath}' again after earlier failures.");
+            _lastFlushFailed = false;
         }
     }
 
@@ -132,26 +132,26 @@ public sealed partial class SqliteSavedProgressStore : ISavedProgressStore, IDis
     /// <summary>Flushes what is pending, then closes the file.</summary>
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
 
         Flush();
-        if (pending.Count > 0)
+        if (_pending.Count > 0)
         {
-            log($"Saved progress at '{DatabasePath}' was closed with {pending.Count} change(s) " +
+            _log($"Saved progress at '{DatabasePath}' was closed with {_pending.Count} change(s) " +
                 "that could not be written; they are lost.");
         }
 
-        disposed = true;
-        database.Dispose();
+        _disposed = true;
+        _database.Dispose();
     }
 
     private void Write(string key, SavedValue value)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        values.Set(key, value);
-        pending[key] = value;
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _values.Set(key, value);
+        _pending[key] = value;
     }
 }
