@@ -28,20 +28,20 @@ public static class ControlsPanelBuilder
                 Anchors.Center, new Vector2(x + 220, y), new Vector2(220, 72), 32f);
             controls.rows.Add((action, button, button.GetComponentInChildren<Text>(includeInactive: true)!));
         }
-        controls.hint = UiBuilder.Label(card, "ControlsHint", "", 30f, MenuStyle.Accent, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(-160, -100), new Vector2(1000, 50));
+        controls.hint = UiBuilder.Label(card, "ControlsHint", "", 30f, MenuStyle.Accent, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(-160, -115), new Vector2(1000, 50));
 
         UiBuilder.Label(card, "FixedHeader", "Always", 34f, MenuStyle.Muted, TextAnchor.MiddleLeft, bold: true)
-            .At(Anchors.Center, new Vector2(-490, -160), new Vector2(400, 50));
+            .At(Anchors.Center, new Vector2(-490, -170), new Vector2(400, 50));
         // The fixed keys in two columns of three, beside the rebindable ones' columns.
         int fixedRows = (KeyActions.Fixed.Count + 1) / 2;
         for (int i = 0; i < KeyActions.Fixed.Count; i++)
         {
             var (keys, what) = KeyActions.Fixed[i];
-            float x = i < fixedRows ? -370f : 370f, y = -215f - (i % fixedRows) * 60f;
-            UiBuilder.Label(card, "FixedKeys", keys, 28f, Color.White, TextAnchor.MiddleLeft, bold: true).At(Anchors.Center, new Vector2(x - 210, y), new Vector2(250, 50));
+            float x = i < fixedRows ? -370f : 370f, y = -225f - (i % fixedRows) * 60f;
+            UiBuilder.Label(card, "FixedKeys", keys, 28f, Color.White, TextAnchor.MiddleLeft, bold: true).At(Anchors.Center, new Vector2(x - 200, y), new Vector2(270, 50));
             UiBuilder.Label(card, "FixedWhat", what, 28f, MenuStyle.Muted, TextAnchor.MiddleLeft).At(Anchors.Center, new Vector2(x + 140, y), new Vector2(440, 50));
         }
-        MenuStyle.Button(card, "ResetKeys", "Default keys", controls.ResetDefaults, MenuStyle.Quiet, Anchors.Center, new Vector2(560, -100), new Vector2(270, 66), 30f);
+        MenuStyle.Button(card, "ResetKeys", "Default keys", controls.ResetDefaults, MenuStyle.Quiet, Anchors.Center, new Vector2(560, -115), new Vector2(270, 60), 30f);
         return controls;
     }
 }

@@ -37,14 +37,15 @@ public sealed class LoadingOverlay : Component
     public static SceneObject Build(Component parent, string name = "Loading", int tip = 0)
     {
         var screen = UiBuilder.Panel(parent, name, Color.FromHex("#141820"));
-        MenuStyle.ShadowedLabel(screen, "Brand", "PedalCourier", 110f, MenuStyle.Accent, Anchors.Center, new Vector2(0, 140), new Vector2(1400, 160),
+        // Everything in the upper part: the rectangle advert of a scene change takes the bottom middle.
+        MenuStyle.ShadowedLabel(screen, "Brand", "PedalCourier", 110f, MenuStyle.Accent, Anchors.Center, new Vector2(0, 220), new Vector2(1400, 160),
             TextAnchor.MiddleCenter);
         UiBuilder.Label(screen, "LoadingText", "Loading...", 44f, Color.White, bold: true)
-            .At(Anchors.Center, new Vector2(0, 10), new Vector2(900, 70));
+            .At(Anchors.Center, new Vector2(0, 80), new Vector2(900, 70));
         var track = UiBuilder.ProgressBar(screen, "LoadingBar", new Color(1, 1, 1, 0.12f), MenuStyle.Accent, out var fill)
-            .At(Anchors.Center, new Vector2(0, -70), new Vector2(900, 24));
+            .At(Anchors.Center, new Vector2(0, 10), new Vector2(900, 24));
         UiBuilder.Label(screen, "Tip", Tips[Math.Abs(tip) % Tips.Length], 32f, MenuStyle.Muted)
-            .At(Anchors.Bottom, new Vector2(0, 120), new Vector2(1500, 90));
+            .At(Anchors.Center, new Vector2(0, -80), new Vector2(1500, 70));
         var overlay = screen.sceneObject.AddComponent<LoadingOverlay>();
         overlay.bar = fill;
         _ = track;

@@ -25,9 +25,10 @@ public static class MainMenuBuilder
             new Vector2(1200, 70), bold: false);
 
         var column = UiBuilder.Node(main, "MainButtons");
-        column.Place(Anchors.Left, new Vector2(100, -80), new Vector2(560, 600));
-        column.sceneObject.AddComponent<StackLayout>().spacing = 26f;
-        var size = new Vector2(560, 118);
+        // Between the tagline and the chips below, with Continue shown as well.
+        column.Place(Anchors.Left, new Vector2(100, -20), new Vector2(560, 540));
+        column.sceneObject.AddComponent<StackLayout>().spacing = 22f;
+        var size = new Vector2(560, 104);
         var cont = MenuStyle.Button(column, "ContinueBtn", "Continue", menu.Btncontinue, MenuStyle.Good, Anchors.Top, Vector2.Zero, size, 50f);
         menu.ContinueBtn = cont.sceneObject;
         var play = MenuStyle.Button(column, "PlayBtn", "Play", menu.NewGameBtn, MenuStyle.Accent, Anchors.Top, Vector2.Zero, size, 50f);
@@ -35,13 +36,13 @@ public static class MainMenuBuilder
         MenuStyle.Button(column, "BikeSelectionBtn", "Choose your bike", menu.BtnTractorSelection, MenuStyle.Primary, Anchors.Top, Vector2.Zero, size, 44f);
         MenuStyle.Button(column, "ShopBtn", "Bike shop", menu.ShopBtn, MenuStyle.Chip, Anchors.Top, Vector2.Zero, size, 44f);
 
-        var chipSize = new Vector2(230, 86);
-        MenuStyle.Button(main, "PrivacyBtn", "Privacy", menu.BtnPrivacyPolicy, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(60, 50), chipSize, 34f);
-        MenuStyle.Button(main, "RateUsBtn", "Rate us", menu.RateUs, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(310, 50), chipSize, 34f);
-        // Above the other two: the menu's banner advert takes the bottom middle of the screen.
-        MenuStyle.Button(main, "ExitBtn", "Exit", menu.BtnExit, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(60, 150), chipSize, 34f);
+        // One above the other in the bottom left corner: the menu's banner advert takes the bottom middle of the screen.
+        var chipSize = new Vector2(230, 80);
+        MenuStyle.Button(main, "PrivacyBtn", "Privacy", menu.BtnPrivacyPolicy, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(60, 20), chipSize, 34f);
+        MenuStyle.Button(main, "RateUsBtn", "Rate us", menu.RateUs, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(60, 110), chipSize, 34f);
+        MenuStyle.Button(main, "ExitBtn", "Exit", menu.BtnExit, MenuStyle.Chip, Anchors.BottomLeft, new Vector2(60, 200), chipSize, 34f);
         MenuStyle.ShadowedLabel(main, "PadHint", "Gamepad: d-pad to choose, South to press", 28f, Color.White, Anchors.BottomRight,
-            new Vector2(-50, 60), new Vector2(800, 50), TextAnchor.MiddleRight, bold: false);
+            new Vector2(-50, 150), new Vector2(800, 50), TextAnchor.MiddleRight, bold: false);
 
         CashDisplayBuilder.Build(main, popupParent: canvas);
         var settings = SettingsPopupBuilder.Build(canvas, click: menu.click);

@@ -24,10 +24,13 @@ public static class MenuStyle
     /// with a rounded card in the middle. Returns the card; the backdrop is its parent, the object
     /// to show and hide.
     /// </summary>
+    /// <summary>How far a dialog's card sits above the middle, clear of the menus' banner advert along the bottom.</summary>
+    public const float BannerClearance = 60f;
+
     public static Image Dialog(Component parent, string name, Vector2 size, bool shown = false)
     {
         var dim = UiBuilder.Panel(parent, name, Dim);
-        var card = UiBuilder.Panel(dim, "Card", Card, 32f).At(Anchors.Center, Vector2.Zero, size);
+        var card = UiBuilder.Panel(dim, "Card", Card, 32f).At(Anchors.Center, new Vector2(0, BannerClearance), size);
         dim.sceneObject.SetActive(shown);
         return card;
     }

@@ -36,8 +36,8 @@ public static class SettingsPopupBuilder
         (manager.btnSoundOn, manager.btnSoundOff) = PictureSwitch(card, "SoundSwitch", "Sound effects", -390f, 210f, manager.HandleSound);
         (manager.btnMusicOn, manager.btnMusicOff) = PictureSwitch(card, "MusicSwitch", "Music", -390f, 80f, manager.HandleMusic);
         (manager.btnVibrationOn, manager.btnVibrationOff) = PictureSwitch(card, "VibrationSwitch", "Vibration", -390f, -50f, manager.HandleVibration);
-        UiBuilder.Label(card, "VibrationHint", "Gamepad rumble and a glow at the screen's edge", 28f, MenuStyle.Muted, TextAnchor.MiddleLeft)
-            .At(Anchors.Center, new Vector2(-390, -120), new Vector2(660, 50));
+        UiBuilder.Label(card, "VibrationHint", "Gamepad rumble and a glow at the screen's edge", 26f, MenuStyle.Muted, TextAnchor.MiddleLeft)
+            .At(Anchors.Center, new Vector2(-390, -120), new Vector2(680, 50));
 
         UiBuilder.Panel(card, "Divider", MenuStyle.CardEdge).At(Anchors.Center, new Vector2(0, 20), new Vector2(4, 560)).raycastTarget = false;
         BuildDesktop(card);

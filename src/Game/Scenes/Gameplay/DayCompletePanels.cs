@@ -10,7 +10,7 @@ internal static class DayCompletePanels
 {
     public static SceneObject Complete(Canvas canvas, GamePlayController gc)
     {
-        var dim = HudStyle.Modal(canvas, "LevelCompletePopup", new Vector2(1100, 820), out var card);
+        var dim = HudStyle.Modal(canvas, "LevelCompletePopup", new Vector2(1000, 820), out var card);
         UiBuilder.Image(card, "Star", Sprites.Star, HudStyle.Accent).At(Anchors.Top, new Vector2(0, -24), new Vector2(120, 120));
         HudStyle.Label(card, "Title", "Day complete!", 80f, Anchors.Top, new Vector2(0, -150), new Vector2(1000, 110), HudStyle.CardInk, bold: true);
         HudStyle.Label(card, "OrdersCaption", "Orders", 36f, Anchors.Top, new Vector2(-220, -270), new Vector2(360, 50), HudStyle.Muted);

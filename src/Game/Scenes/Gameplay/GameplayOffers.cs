@@ -46,7 +46,7 @@ internal static class GameplayOffers
     {
         var countdown = gc.GenralUI?.GetComponentInParent<DeliveryTimer>()?.TimerBG;
         if (countdown is null) return;
-        OfferButton(countdown, "OfferMoreTimeBtn", "+Time", gc.OfferExtendDeliveryTime, Anchors.Right, new Vector2(206, 0), new Vector2(190, 110));
+        OfferButton(countdown, "OfferMoreTimeBtn", "+Time", gc.OfferExtendDeliveryTime, Anchors.Right, new Vector2(196, 0), new Vector2(170, 110));
     }
 
     // Under the cash: the countdown to the next offer, and the skip-day button below it.

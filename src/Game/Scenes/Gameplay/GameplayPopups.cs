@@ -71,9 +71,10 @@ internal static class GameplayPopups
 
     private static SceneObject HelpPanel(Canvas canvas, GamePlayController gc, string name, string title, string body)
     {
-        var dim = HudStyle.Modal(canvas, name, new Vector2(1100, 640), out var card);
-        HudStyle.Label(card, "Title", title, 64f, Anchors.Top, new Vector2(0, -36), new Vector2(900, 90), HudStyle.CardInk, bold: true);
-        Menus.KeyText.On(HudStyle.Label(card, "Body", "", 34f, Anchors.Center, new Vector2(0, -20), new Vector2(1000, 420), HudStyle.CardInk), body);
+        // Narrow enough to leave the bottom-left corner to the rectangle advert that comes with the pause panel.
+        var dim = HudStyle.Modal(canvas, name, new Vector2(1000, 640), out var card);
+        HudStyle.Label(card, "Title", title, 64f, Anchors.Top, new Vector2(0, -36), new Vector2(800, 90), HudStyle.CardInk, bold: true);
+        Menus.KeyText.On(HudStyle.Label(card, "Body", "", 31f, Anchors.Center, new Vector2(0, -30), new Vector2(920, 440), HudStyle.CardInk), body);
         CloseButton(card, gc, dim.sceneObject);
         dim.sceneObject.SetActive(false);
         return dim.sceneObject;
