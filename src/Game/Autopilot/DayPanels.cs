@@ -93,7 +93,7 @@ public sealed class DayPanels(BotContext bot)
             clicker.Click("OK");
             return true;
         }
-        if (BotContext.Showing(At(day.popups, GamePlayController.PausePopup)))
+        if (BotContext.Showing(Live.At(day.popups, GamePlayController.PausePopup)))
         {
             clicker.Click("ResumeBtn");
             return true;
@@ -108,7 +108,7 @@ public sealed class DayPanels(BotContext bot)
         }
         foreach (int help in (int[])[0, 6])
         {
-            if (!BotContext.Showing(At(day.popups, help))) continue;
+            if (!BotContext.Showing(Live.At(day.popups, help))) continue;
             clicker.Click("CloseBtn");
             return true;
         }
@@ -117,6 +117,4 @@ public sealed class DayPanels(BotContext bot)
 
     private static Menus.Level_ManagerScript? HousePanels(GamePlayController day) =>
         day.LevelsMain.Length > 0 && EngineObject.IsAlive(day.LevelsMain[0]) ? day.LevelsMain[0]!.GetComponent<Menus.Level_ManagerScript>() : null;
-
-    public static SceneObject? At(SceneObject?[] list, int i) => i >= 0 && i < list.Length && EngineObject.IsAlive(list[i]) ? list[i] : null;
 }

@@ -54,17 +54,17 @@ public sealed class DayPlayer(BotContext bot, ReportCollector report)
     }
 
     private static bool EndPanelShowing(GamePlayController day) =>
-        BotContext.Showing(DayPanels.At(day.popups, GamePlayController.CompletePopup))
-        || BotContext.Showing(DayPanels.At(day.popups, GamePlayController.DoubleRewardPopup))
-        || BotContext.Showing(DayPanels.At(day.popups, GamePlayController.TrafficFail))
-        || BotContext.Showing(DayPanels.At(day.popups, GamePlayController.LateDeliveryFail));
+        BotContext.Showing(Live.At(day.popups, GamePlayController.CompletePopup))
+        || BotContext.Showing(Live.At(day.popups, GamePlayController.DoubleRewardPopup))
+        || BotContext.Showing(Live.At(day.popups, GamePlayController.TrafficFail))
+        || BotContext.Showing(Live.At(day.popups, GamePlayController.LateDeliveryFail));
 
     private DayOutcome EndPanels(GamePlayController day)
     {
         var clicker = bot.Clicker;
         if (clicker.Busy || AdvertShowing()) return DayOutcome.Playing;
         bool daysDone = report.CompletedDays >= bot.Options.Days;
-        if (BotContext.Showing(DayPanels.At(day.popups, GamePlayController.CompletePopup)))
+        if (BotContext.Showing(Live.At(day.popups, GamePlayController.CompletePopup)))
         {
             if (!_doubleDecided && clicker.Find("DoubleRewardBtn") is { } doubleButton)
             {
@@ -86,7 +86,7 @@ public sealed class DayPlayer(BotContext bot, ReportCollector report)
             clicker.Click("LevelCompleteNextBtn", () => _leaving = true);
             return DayOutcome.Playing;
         }
-        if (BotContext.Showing(DayPanels.At(day.popups, GamePlayController.DoubleRewardPopup)))
+        if (BotContext.Showing(Live.At(day.popups, GamePlayController.DoubleRewardPopup)))
         {
             if (daysDone) return DayOutcome.Finished;
             bot.Note("on to the next day");
@@ -95,7 +95,7 @@ public sealed class DayPlayer(BotContext bot, ReportCollector report)
         }
         foreach (int fail in (int[])[GamePlayController.TrafficFail, GamePlayController.LateDeliveryFail])
         {
-            if (!BotContext.Showing(DayPanels.At(day.popups, fail))) continue;
+            if (!BotContext.Showing(Live.At(day.popups, fail))) continue;
             int dayNumber = GamePlayController.LevelNo + 1;
             int failures = _failures.GetValueOrDefault(dayNumber) + 1;
             if (failures >= bot.Options.MaxAttemptsPerDay)

@@ -52,8 +52,8 @@ public sealed partial class DayRider(BotContext bot)
         {
             if (!pointerFree) return;
             // The full-screen phone: the start screen's Go, or the order's Accept.
-            if (BotContext.Showing(Child(day.MobileDeviceUI, 0))) { bot.Note("starting the delivery app"); bot.Clicker.Click("GoBtn"); }
-            else if (BotContext.Showing(Child(day.MobileDeviceUI, 1))) { bot.Note("accepting the order"); bot.Clicker.Click("AcceptBtn"); }
+            if (BotContext.Showing(Live.Child(day.MobileDeviceUI, 0))) { bot.Note("starting the delivery app"); bot.Clicker.Click("GoBtn"); }
+            else if (BotContext.Showing(Live.Child(day.MobileDeviceUI, 1))) { bot.Note("accepting the order"); bot.Clicker.Click("AcceptBtn"); }
             return;
         }
         if (!ReferenceEquals(_phoneOf, bicycle))
@@ -175,7 +175,4 @@ public sealed partial class DayRider(BotContext bot)
         _lastKey = bot.Now;
         bot.Hands.Tap(key);
     }
-
-    private static SceneObject? Child(SceneObject? obj, int i) =>
-        EngineObject.IsAlive(obj) && i < obj!.transform.childCount ? obj.transform.GetChild(i).sceneObject : null;
 }

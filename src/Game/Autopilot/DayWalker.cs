@@ -107,7 +107,7 @@ public sealed class DayWalker(BotContext bot)
         var boxObject = box.VehicalDeliveyBag;
         if (boxObject is null) return;
         var at = boxObject.transform.position;
-        var slot = order is null ? null : DayPanels.At(box.FoodBagPutBackPosition, order.deliverBoxNo)?.GetComponent<PutBackSlot>();
+        var slot = order is null ? null : Live.At(box.FoodBagPutBackPosition, order.deliverBoxNo)?.GetComponent<PutBackSlot>();
         if (slot is not null && BotContext.Showing(slot.sceneObject) && slot.isArmed) AtTheBox(me, box, at, slot, slot.transform.position);
         else if (box.Lid is { } lid && !BicyclePickAndDropControlles.DeliveryBoxLidOepn) AtTheBox(me, box, at, lid, LidAim(lid));
         else if (_walker.WalkTo(bot.Hands, me, BesideBox(box, me, at, null), 0.4f, bot.Dt)) _walker.LookAt(bot.Hands, me, at);

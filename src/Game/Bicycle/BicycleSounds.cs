@@ -32,7 +32,7 @@ public sealed class BicycleSounds : Component
     {
         var b = bicycleController;
         if (b is null || b.rb is null) return;
-        Mute(!GameManager.Instance.isSound);
+        Mute(!SoundEffects.On);
         Step(b, b.rb.velocity.Length(), b.fPhysicsWheelConfigJoint.currentForce.Length(),
             b.rPhysicsWheelConfigJoint.currentForce.Length(), Time.deltaTime);
     }

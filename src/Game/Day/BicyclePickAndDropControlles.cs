@@ -67,7 +67,7 @@ public sealed class BicyclePickAndDropControlles : Component
     /// <summary>The lid: opens or closes the box, then locks for a second.</summary>
     public void BoxHeadInteract()
     {
-        if (GameManager.Instance.isSound && Day?.interactionSound_3 is { } sound && sound) sound.Play();
+        SoundEffects.Play(Day?.interactionSound_3);
         var animator = VehicalDeliveyBag ? VehicalDeliveyBag!.GetComponent<Animator>() : null;
         var lid = Lid;
         var bag = GamePlayController.DeliveryBoxFoodBag;
@@ -82,7 +82,7 @@ public sealed class BicyclePickAndDropControlles : Component
         }
         else
         {
-            Show(VehicalDeliveyBagArrow, false);
+            Live.SetActive(VehicalDeliveyBagArrow, false);
             if (lid) lid!.promptText = CloseBoxText;
             animator?.Play("DeliveryBagOpen");
             if (FoodBagPickedFromCustomer && !bag) SetSlot(CurrentBagNo, true);
@@ -117,7 +117,7 @@ public sealed class BicyclePickAndDropControlles : Component
                 if (ghost) ghost!.enabled = true;
                 shadow.GetComponent<PutBackSlot>()?.Arm();
             }
-            Show(VehicalDeliveyBagArrow, false);
+            Live.SetActive(VehicalDeliveyBagArrow, false);
             SetBoxOutline(false);
         }
         FoodBagPickedFromCustomer = true;
@@ -128,7 +128,7 @@ public sealed class BicyclePickAndDropControlles : Component
     public void PutBackBagAssign(SceneObject Bag)
     {
         int k = CurrentBagNo;
-        var slot = At(FoodBagPutBackPosition, k);
+        var slot = Live.At(FoodBagPutBackPosition, k);
         if (slot is null) return;
         slot.SetActive(true);
         slot.GetComponent<PutBackSlot>()?.Arm(Bag);
@@ -151,14 +151,14 @@ public sealed class BicyclePickAndDropControlles : Component
     {
         int n = Bagno;
         SetSlot(n, false);
-        var template = At(PickedFoodInDeliverBOx, n);
+        var template = Live.At(PickedFoodInDeliverBOx, n);
         if (template is null) return;
         var t = template.transform;
         var copy = engine.Instantiate(template, t.position, t.rotation, t.parent);
         copy.transform.localScale = t.localScale;
         copy.SetActive(true);
         GamePlayController.DeliveryBoxFoodBag = copy;
-        var slot = At(FoodBagPutBackPosition, n)?.GetComponent<PutBackSlot>();
+        var slot = Live.At(FoodBagPutBackPosition, n)?.GetComponent<PutBackSlot>();
         if (slot is not null) slot.assignedObject = template;
         FoodBagPickedFromCustomer = false;
     }
@@ -173,7 +173,7 @@ public sealed class BicyclePickAndDropControlles : Component
 
     private static int CurrentBagNo => Day?.CurrentOrder?.deliverBoxNo ?? 0;
 
-    private void SetSlot(int bagNo, bool shown) => Show(At(FoodBagPutBackPosition, bagNo), shown);
+    private void SetSlot(int bagNo, bool shown) => Live.SetActive(Live.At(FoodBagPutBackPosition, bagNo), shown);
 
     /// <summary>Locks the bag in the box (no collider, kinematic) or frees it to be taken.</summary>
     internal static void LockBag(SceneObject bag, bool locked)
@@ -183,11 +183,4 @@ public sealed class BicyclePickAndDropControlles : Component
         var body = bag.GetComponent<Rigidbody>();
         if (body) body!.isKinematic = locked;
     }
-
-    private static void Show(SceneObject? obj, bool shown)
-    {
-        if (obj) obj!.SetActive(shown);
-    }
-
-    private static SceneObject? At(SceneObject?[] list, int i) => i >= 0 && i < list.Length && list[i] ? list[i] : null;
 }

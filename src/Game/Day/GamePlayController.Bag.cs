@@ -1,3 +1,4 @@
+using PedalCourier.Game.Core;
 using System.Collections;
 using PedalCourier.Platform;
 using PedalCourier.Platform.FirstPerson;
@@ -14,11 +15,11 @@ public sealed partial class GamePlayController
     /// <summary>Any food bag was taken into the hand: the seller's, or the one in the box.</summary>
     public void FoodBagPicked(int BagNo)
     {
-        PlaySfx(interactionSound_3);
+        SoundEffects.Play(interactionSound_3);
         var box = ParkedBox;
         box?.FoodBag_Picked(BagNo);
         if (FoodBagInDeliveryBox) return;
-        PlaySfx(ParsalPickVoice);
+        SoundEffects.Play(ParsalPickVoice);
         Change_TutorialBadge_Text(4);
         if (box is not null)
         {
@@ -30,7 +31,7 @@ public sealed partial class GamePlayController
     /// <summary>The seller's bag was taken: the box gets ready for it and the seller leaves.</summary>
     public void AssignBagForPutBack(SceneObject Bag)
     {
-        PlaySfx(interactionSound_3);
+        SoundEffects.Play(interactionSound_3);
         PickedBag = Bag;
         ParkedBox?.PutBackBagAssign(Bag);
         var entry = Bag ? Bag.GetComponentInParent<MinimapEntry>() : null;
@@ -44,7 +45,7 @@ public sealed partial class GamePlayController
     /// <summary>The seller's bag went into the box's slot: the customer appears and the route leads there.</summary>
     public void FoodPalcedInDeliveryBag()
     {
-        PlaySfx(interactionSound_3);
+        SoundEffects.Play(interactionSound_3);
         Show(BicycleArrow);
         var box = ParkedBox;
         box?.FoodInDeliverBox();

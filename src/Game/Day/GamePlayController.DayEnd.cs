@@ -50,7 +50,7 @@ public sealed partial class GamePlayController
         engine.Audio.ListenerPaused = true;
         LetThroughPause(GameWinSound);
         LetThroughPause(click);
-        if (SoundOn)
+        if (SoundEffects.On)
         {
             MusicStop();
             if (GameWinSound)
@@ -64,7 +64,7 @@ public sealed partial class GamePlayController
         int orders = CurrentDay?.totalCustomers ?? 0;
         if (LevelCompleteOrderText) LevelCompleteOrderText!.text = Dec(orders);
         if (LevelCompleteCashText) LevelCompleteCashText!.text = Dec(Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel));
-        Show(At(popups, CompletePopup));
+        Show(Live.At(popups, CompletePopup));
         if (SavedDay == LastDay)
         {
             Hide(LevelCompleteNextBtn);
@@ -91,10 +91,10 @@ public sealed partial class GamePlayController
     public void DoubleReward()
     {
         LetThroughPause(click);
-        PlaySfx(click);
+        SoundEffects.Play(click);
         if (!engine.Platform.isNetworkReachable)
         {
-            Show(At(popups, NoNetworkPopup));
+            Show(Live.At(popups, NoNetworkPopup));
             StartCoroutine(CloseAdPopUps());
             return;
         }
@@ -106,9 +106,9 @@ public sealed partial class GamePlayController
     public IEnumerator ShowSucess()
     {
         yield return new WaitForSecondsRealtime(DoubleRewardDelaySeconds);
-        PlaySfx(SucessSound);
-        Hide(At(popups, CompletePopup));
-        Show(At(popups, DoubleRewardPopup));
+        SoundEffects.Play(SucessSound);
+        Hide(Live.At(popups, CompletePopup));
+        Show(Live.At(popups, DoubleRewardPopup));
         int amount = Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel);
         if (amount > 0) EconomyManager.AddCash(amount);
         Save(SaveKeys.TotalcashEarnedInLevel, 0);
@@ -117,39 +117,39 @@ public sealed partial class GamePlayController
 
     public void FailAd()
     {
-        Show(At(popups, AdFailedPopup));
+        Show(Live.At(popups, AdFailedPopup));
         StartCoroutine(CloseAdPopUps());
     }
 
     public IEnumerator CloseAdPopUps()
     {
         yield return new WaitForSecondsRealtime(AdNoteSeconds);
-        Hide(At(popups, NoNetworkPopup));
-        Hide(At(popups, AdFailedPopup));
+        Hide(Live.At(popups, NoNetworkPopup));
+        Hide(Live.At(popups, AdFailedPopup));
     }
 
     /// <summary>The completion panel's refusal: the day's earnings are not offered again.</summary>
     public void NoThanks()
     {
-        PlaySfx(click);
+        SoundEffects.Play(click);
         Save(SaveKeys.TotalcashEarnedInLevel, 0);
     }
 
     /// <summary>Close buttons of the panels; the panel closes itself.</summary>
-    public void Crossbtn() => PlaySfx(click);
+    public void Crossbtn() => SoundEffects.Play(click);
 
     /// <summary>Reloads the gameplay scene, which starts the day saved in "JobDay".</summary>
     public void NextLevelBtn()
     {
         engine.Audio.ListenerPaused = true;
         Time.timeScale = 1f;
-        Hide(At(popups, 2));
+        Hide(Live.At(popups, 2));
         MusicNormal();
         Vibrate(HapticPattern.Success);
-        if (SoundOn)
+        if (SoundEffects.On)
         {
             LetThroughPause(click);
-            PlaySfx(click);
+            SoundEffects.Play(click);
         }
         ShowLoading();
         StartCoroutine(LoadScene(sceneObject.scene.buildIndex));
@@ -160,7 +160,7 @@ public sealed partial class GamePlayController
     {
         Time.timeScale = 1f;
         LetThroughPause(click);
-        PlaySfx(click);
+        SoundEffects.Play(click);
         ShowLoading();
         MusicNormal();
         StartCoroutine(LoadScene(sceneObject.scene.buildIndex));

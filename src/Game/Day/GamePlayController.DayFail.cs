@@ -22,17 +22,17 @@ public sealed partial class GamePlayController
     public IEnumerator ShowLevelFailPopUp(int ab)
     {
         SetAdBadgeRunning(false);
-        if (SoundOn) StopSfx(CityAmbianceSound);
+        if (SoundEffects.On) StopSfx(CityAmbianceSound);
         yield return new WaitForSecondsRealtime(ab);
         GameManager.Instance.gameover = true;
         int penalty = ApplyLevelFailPenalty();
         TrackEvent(AnalyticsEvents.DayFailed(ab == LateDeliveryFail ? AnalyticsEvents.LateDeliveryReason : AnalyticsEvents.FailReason, penalty));
         LetThroughPause(levelfailsound);
         LetThroughPause(LateDeliverySound);
-        PlaySfx(ab == LateDeliveryFail ? LateDeliverySound : levelfailsound);
+        SoundEffects.Play(ab == LateDeliveryFail ? LateDeliverySound : levelfailsound);
         Vibrate(HapticPattern.Failure);
         engine.Audio.ListenerPaused = true;
-        Show(At(popups, ab));
+        Show(Live.At(popups, ab));
         Hide(ParkedBicycle);
         Hide(RiddenBicycle);
         Hide(Player);

@@ -35,11 +35,11 @@ public sealed partial class GamePlayController
     {
         if (SavedDay >= ShorterHitAllowanceFromDay)
         {
-            Hide(At(HitStars, 0));
-            Hide(At(HitStars, 1));
+            Hide(Live.At(HitStars, 0));
+            Hide(Live.At(HitStars, 1));
             BikeHitCount = 2;
         }
-        PlaySfx(CityAmbianceSound);
+        SoundEffects.Play(CityAmbianceSound);
         ShowDayButtons();
         if (!Prefs.HasKey(SaveKeys.JobDay)) Save(SaveKeys.JobDay, 0);
         for (int i = 0; i < LevelsMain.Length; i++) Show(LevelsMain[i], i == SavedDay);
@@ -51,7 +51,7 @@ public sealed partial class GamePlayController
         StartTutorialOrHint();
         Hide(RiddenBikeExitBtn);
         LoadPurchasedFurniture();
-        engine.Audio.ListenerPaused = !SoundOn;
+        engine.Audio.ListenerPaused = !SoundEffects.On;
         EconomyManager.ApplyOrderRewards(this);
         RepairOfferSettings();
         totalOrdersInDay = CurrentDay?.totalCustomers ?? 0;

@@ -17,7 +17,7 @@ public sealed partial class GamePlayController
     /// <summary>The customer's slot took the bag.</summary>
     public void FoodDeliverdToCustomer()
     {
-        PlaySfx(interactionSound_3);
+        SoundEffects.Play(interactionSound_3);
         var bag = DeliveryBoxFoodBag;
         if (bag)
         {
@@ -40,7 +40,7 @@ public sealed partial class GamePlayController
         Hide(InteractBtn);
         Hide(bag);
         Show(LateDeliveryEffect);
-        var spoiled = ChildOf(LateDeliveryEffect, order?.deliverBoxNo ?? -1);
+        var spoiled = Live.Child(LateDeliveryEffect, order?.deliverBoxNo ?? -1);
         if (spoiled)
         {
             spoiled!.SetActive(true);
@@ -58,13 +58,13 @@ public sealed partial class GamePlayController
         Hide(BicycleArrow);
         // The order is not counted: the saved order index still points at it for the retry.
         StartCoroutine(ShowLevelFailPopUp(LateDeliveryFail));
-        PlaySfx(FalseDocSound);
+        SoundEffects.Play(FalseDocSound);
         Vibrate(HapticPattern.Failure);
     }
 
     private void HandOverOnTime(CustomerData? order, SceneObject? bag)
     {
-        PlaySfx(ParsalDeliverVoice);
+        SoundEffects.Play(ParsalDeliverVoice);
         Vibrate(HapticPattern.Success);
         ShowOrderNotifications(1);
         DeliveryCash_Particles?.Play();

@@ -10,14 +10,6 @@ namespace PedalCourier.Game.Day;
 // Small shared steps of the day's operations.
 public sealed partial class GamePlayController
 {
-    private static bool SoundOn => GameManager.Instance.isSound;
-
-    /// <summary>Plays a sound effect while sound is on; an unset source is passed over.</summary>
-    private static void PlaySfx(AudioSource? source)
-    {
-        if (SoundOn && source) source!.Play();
-    }
-
     private static void StopSfx(AudioSource? source)
     {
         if (source) source!.Stop();
@@ -33,24 +25,16 @@ public sealed partial class GamePlayController
         if (GameManager.Instance.isVibrate) engine.Haptics.Play(pattern);
     }
 
-    private static void Show(SceneObject? obj, bool shown = true)
-    {
-        if (obj) obj!.SetActive(shown);
-    }
+    // The day's steps read as a list of things shown and hidden; both are the engine's Live.SetActive.
+    private static void Show(SceneObject? obj, bool shown = true) => Live.SetActive(obj, shown);
 
-    private static void Hide(SceneObject? obj) => Show(obj, false);
-
-    private static SceneObject? At(IReadOnlyList<SceneObject?>? list, int index) =>
-        list is not null && index >= 0 && index < list.Count && list[index] ? list[index] : null;
-
-    private static SceneObject? ChildOf(SceneObject? obj, int index) =>
-        obj && index >= 0 && index < obj!.transform.childCount ? obj.transform.GetChild(index).sceneObject : null;
+    private static void Hide(SceneObject? obj) => Live.SetActive(obj, false);
 
     /// <summary>The element of <see cref="ShadowVehicle"/> at <see cref="PlayerVehicleNo"/>.</summary>
-    public SceneObject? ParkedBicycle => At(ShadowVehicle, PlayerVehicleNo);
+    public SceneObject? ParkedBicycle => Live.At(ShadowVehicle, PlayerVehicleNo);
 
     /// <summary>The element of <see cref="PlayerVehicle"/> at <see cref="PlayerVehicleNo"/>.</summary>
-    public SceneObject? RiddenBicycle => At(PlayerVehicle, PlayerVehicleNo);
+    public SceneObject? RiddenBicycle => Live.At(PlayerVehicle, PlayerVehicleNo);
 
     /// <summary>Freezes or frees the ridden bicycle's body (the phone and the large map hold it still).</summary>
     private void SetRiddenKinematic(bool kinematic)
@@ -63,8 +47,8 @@ public sealed partial class GamePlayController
     private void HidePhoneScreens()
     {
         Hide(MobileDeviceUI);
-        Hide(ChildOf(MobileDeviceUI, 0));
-        Hide(ChildOf(MobileDeviceUI, 1));
+        Hide(Live.Child(MobileDeviceUI, 0));
+        Hide(Live.Child(MobileDeviceUI, 1));
     }
 
     private static int SavedDay => Prefs.GetInt(SaveKeys.JobDay);

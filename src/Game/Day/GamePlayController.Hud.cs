@@ -26,8 +26,8 @@ public sealed partial class GamePlayController
     /// <summary>Raises order notification <paramref name="No"/> (0 ringing, 1 on time, 2 late, 3 accepted, 4 skipped).</summary>
     public void ShowOrderNotifications(int No)
     {
-        PlaySfx(NotificationSound);
-        var note = At(OrderNotifications, No);
+        SoundEffects.Play(NotificationSound);
+        var note = Live.At(OrderNotifications, No);
         if (note is null) return;
         note.SetActive(true);
         note.GetComponent<Animator>()?.Play("OrderNotifications");

@@ -204,7 +204,7 @@ public sealed partial class GamePlayController : IRewardOfferDay
     public void GrantDeliveryTimeExtension()
     {
         if (!Timer.instance || !Timer.instance!.ExtendTimer(orderTimer)) return;
-        PlaySfx(interactionSound_2);
+        SoundEffects.Play(interactionSound_2);
         Vibrate(HapticPattern.Success);
         TrackEvent(AnalyticsEvents.OfferTimeExtended(orderTimer));
     }

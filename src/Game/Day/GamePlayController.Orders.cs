@@ -1,3 +1,4 @@
+using PedalCourier.Game.Core;
 using PedalCourier.Game.Offers;
 using System.Collections;
 using PedalCourier.Platform;
@@ -20,7 +21,7 @@ public sealed partial class GamePlayController
     /// <summary>The Go button of the phone's start-the-app screen.</summary>
     public void GoBtn_Deliveryapp()
     {
-        PlaySfx(click);
+        SoundEffects.Play(click);
         SetRiddenKinematic(false);
         HidePhoneScreens();
         StartCoroutine(ShowNewOrder(FirstOrderWaitSeconds));
@@ -64,9 +65,9 @@ public sealed partial class GamePlayController
     {
         OrderAccepted = true;
         if (OrderRejectBtn) OrderRejectBtn!.interactable = true;
-        if (SoundOn)
+        if (SoundEffects.On)
         {
-            PlaySfx(NotificationSound);
+            SoundEffects.Play(NotificationSound);
             StopSfx(NotificationSound_2);
         }
         ShowOrderNotifications(3);

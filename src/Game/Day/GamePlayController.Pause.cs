@@ -17,13 +17,13 @@ public sealed partial class GamePlayController
     {
         SetAdBadgeRunning(false);
         LetThroughPause(click);
-        if (SoundOn)
+        if (SoundEffects.On)
         {
-            PlaySfx(click);
+            SoundEffects.Play(click);
             StopSfx(CityAmbianceSound);
         }
         engine.Audio.ListenerPaused = true;
-        Show(At(popups, PausePopup));
+        Show(Live.At(popups, PausePopup));
         if (AdsServiceExists())
         {
             AdsHideBanner();
@@ -43,20 +43,20 @@ public sealed partial class GamePlayController
         }
         Time.timeScale = 1f;
         LetThroughPause(click);
-        if (SoundOn)
+        if (SoundEffects.On)
         {
             // With sound off the listener stays paused, as the day start left it.
             engine.Audio.ListenerPaused = false;
-            PlaySfx(click);
-            PlaySfx(CityAmbianceSound);
+            SoundEffects.Play(click);
+            SoundEffects.Play(CityAmbianceSound);
         }
-        Hide(At(popups, PausePopup));
+        Hide(Live.At(popups, PausePopup));
     }
 
     public void BtnMenu()
     {
         LetThroughPause(click);
-        PlaySfx(click);
+        SoundEffects.Play(click);
         Time.timeScale = 1f;
         ShowLoading();
         StartCoroutine(LoadScene(SceneNames.MainMenuIndex));
@@ -94,7 +94,7 @@ public sealed partial class GamePlayController
     // The bicycle stands frozen while the map is large.
     private void SetMapZoom(bool zoomedIn)
     {
-        PlaySfx(click);
+        SoundEffects.Play(click);
         MapZoomedIn = zoomedIn;
         SetRiddenKinematic(zoomedIn);
     }

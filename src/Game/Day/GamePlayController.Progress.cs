@@ -1,5 +1,6 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Offers;
+using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Day;
 
@@ -14,9 +15,9 @@ public sealed partial class GamePlayController
         if (Timer.instance) Timer.instance!.StopTimer(true);
         OrderAccepted = FoodBagInDeliveryBox = LateDelivery = false;
         Hide(CurrentOrder?.Seller);
-        if (SoundOn)
+        if (SoundEffects.On)
         {
-            PlaySfx(click);
+            SoundEffects.Play(click);
             StopSfx(NotificationSound_2);
         }
         SetRiddenKinematic(false);
@@ -66,10 +67,10 @@ public sealed partial class GamePlayController
             if (SavedDay != 0 || Prefs.GetInt(SaveKeys.HouseBought) != 0)
             {
                 Change_TutorialBadge_Text(14);
-                var home = ChildOf(HouseNavigatorPos, 2);
+                var home = Live.Child(HouseNavigatorPos, 2);
                 if (RiddenBicycle && home) RouteTo(home!.transform);
-                Show(ChildOf(HouseNavigatorPos, 0));
-                Show(ChildOf(HouseNavigatorPos, 1));
+                Show(Live.Child(HouseNavigatorPos, 0));
+                Show(Live.Child(HouseNavigatorPos, 1));
             }
             else
             {

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Core;
 using System.Collections;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
@@ -29,10 +30,10 @@ public sealed partial class GamePlayController
         // Only the collision handler's CanhitAgain check keeps a second failing hit out; a direct
         // call must not start a second failure sequence (a second panel and report) either.
         if (trafficFailStarted) return;
-        var star = At(HitStars, BikeHitCount);
+        var star = Live.At(HitStars, BikeHitCount);
         var hit = star?.GetComponent<Animator>();
         if (hit) hit!.enabled = true;
-        PlaySfx(CarCrashsound);
+        SoundEffects.Play(CarCrashsound);
         if (BikeHitCount >= FailingHitMarker)
         {
             trafficFailStarted = true;
@@ -41,7 +42,7 @@ public sealed partial class GamePlayController
             Hide(BikeCanvas);
             Hide(BicycleArrow);
             StartCoroutine(ShowLevelFailPopUp(TrafficFail));
-            PlaySfx(FalseDocSound);
+            SoundEffects.Play(FalseDocSound);
             return;
         }
         StartCoroutine(AllowBikeHitToTraffic());

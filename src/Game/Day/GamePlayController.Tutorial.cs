@@ -17,10 +17,10 @@ public sealed partial class GamePlayController
     /// <summary>The instruction popup's OK button.</summary>
     public void OK_TutorialBtn()
     {
-        PlaySfx(interactionSound);
+        SoundEffects.Play(interactionSound);
         Hide(Tutorial_InstructionPOPUP);
-        Show(ChildOf(Tutorial_ControllersDemo, DemoShowCount));
-        Show(At(Tutorial_ActiveBtn, DemoShowCount));
+        Show(Live.Child(Tutorial_ControllersDemo, DemoShowCount));
+        Show(Live.At(Tutorial_ActiveBtn, DemoShowCount));
         Save(SaveKeys.ContinueBtnshow, 1);
     }
 
@@ -43,10 +43,10 @@ public sealed partial class GamePlayController
     private IEnumerator DemonstrationStep()
     {
         yield return new WaitForSeconds(DemonstrationStepSeconds);
-        PlaySfx(interactionSound_2);
-        Hide(ChildOf(Tutorial_ControllersDemo, DemoShowCount));
+        SoundEffects.Play(interactionSound_2);
+        Hide(Live.Child(Tutorial_ControllersDemo, DemoShowCount));
         DemoShowCount++;
-        Show(At(Tutorial_ActiveBtn, DemoShowCount));
+        Show(Live.At(Tutorial_ActiveBtn, DemoShowCount));
         if (DemoShowCount == LastDemonstrationStep)
         {
             Show(BicycleArrow);
@@ -56,7 +56,7 @@ public sealed partial class GamePlayController
             // The general display was hidden for the tutorial; with the controls learnt it returns.
             Show(GenralUI);
         }
-        else Show(ChildOf(Tutorial_ControllersDemo, DemoShowCount));
+        else Show(Live.Child(Tutorial_ControllersDemo, DemoShowCount));
     }
 
     /// <summary>The shop button; the shop itself opens its own panel.</summary>
@@ -65,6 +65,6 @@ public sealed partial class GamePlayController
         Save(SaveKeys.Level2Instruction, 1);
         // The shop hint has done its job once the shop is open.
         Hide(Level2Intruction);
-        PlaySfx(click);
+        SoundEffects.Play(click);
     }
 }

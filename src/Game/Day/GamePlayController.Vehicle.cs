@@ -26,7 +26,7 @@ public sealed partial class GamePlayController
         if (PlayerOnBicycle) return;
         var parked = ParkedBicycle;
         var ridden = RiddenBicycle;
-        PlaySfx(interactionSound);
+        SoundEffects.Play(interactionSound);
         TrackEvent(AnalyticsEvents.EnteredVehicle(PlayerVehicleNo));
         GetOnHint();
         Hide(FPECanvas);
@@ -82,7 +82,7 @@ public sealed partial class GamePlayController
     public void ExitVihicle()
     {
         if (!PlayerOnBicycle) return;
-        PlaySfx(click);
+        SoundEffects.Play(click);
         var exit = RiddenBikeExitBtn;
         var pulse = exit ? exit!.GetComponent<Animator>() : null;
         var box = ParkedBox;
@@ -134,7 +134,7 @@ public sealed partial class GamePlayController
     /// <summary>Puts the on-foot body on open ground beside the bicycle (its standing point when that is open), looking at the delivery box.</summary>
     private void PlaceRiderBeside(BicyclePickAndDropControlles? box)
     {
-        var body = ChildOf(Player, 1);
+        var body = Live.Child(Player, 1);
         if (!body || box?.PlayerCharacter_Transform is not { } stand) return;
         var walker = body!.GetComponent<FirstPersonController>();
         var mover = body.GetComponent<CharacterMover>();

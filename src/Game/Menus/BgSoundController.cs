@@ -29,15 +29,8 @@ public sealed class BgSoundController : Component
 
     protected override void Awake()
     {
-        if (Live.IsOtherService(_instance, this))
-        {
-            // Hidden at once as well, so nothing finds the leaving copy by name before it is gone.
-            sceneObject.SetActive(false);
-            engine.Destroy(sceneObject);
-            return;
-        }
-        _instance = this;
-        engine.DontDestroyOnLoad(sceneObject);
+        // A leaving copy is hidden at once as well, so nothing finds it by name before it is gone.
+        if (!Live.ClaimService(ref _instance, this)) sceneObject.SetActive(false);
     }
 
     protected override void Start()

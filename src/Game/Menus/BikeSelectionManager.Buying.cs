@@ -13,7 +13,7 @@ public sealed partial class BikeSelectionManager
     public void BuyItem()
     {
         Prefs.SetInt(SaveKeys.HandPressIndShown, 1);
-        PlaySound(customizeBtnSound);
+        SoundEffects.Play(customizeBtnSound);
         if (!InRange(currentIndex)) return;
         int price = itemPrices[currentIndex];
         if (!itemBoughtStatus[currentIndex] && playerCash >= price)
@@ -59,7 +59,7 @@ public sealed partial class BikeSelectionManager
     public void BikeSelected()
     {
         Prefs.SetInt(SaveKeys.HandPressIndShown, 1);
-        PlaySound(PlayBtnSound);
+        SoundEffects.Play(PlayBtnSound);
         if (GameManager.Instance.isVibrate) engine.Haptics.Play(HapticPattern.Success);
         Live.SetActive(LoadingAd, true);
         foreach (var item in furnitureItems) Live.SetActive(item, false);

@@ -80,7 +80,7 @@ public sealed partial class BikeSelectionManager : Component
     public void ShowPrevious()
     {
         Live.SetActive(Handind, currentIndex == 1 && Prefs.GetInt(SaveKeys.HandPressIndShown) == 0);
-        PlaySound(click);
+        SoundEffects.Play(click);
         int n = furnitureItems.Length;
         ShowOnly(currentIndex = (currentIndex + n - 1) % n);
         UpdateBuyButton();
@@ -89,7 +89,7 @@ public sealed partial class BikeSelectionManager : Component
     public void ShowNext()
     {
         Live.SetActive(Handind, currentIndex == 2 && Prefs.GetInt(SaveKeys.HandPressIndShown) == 0);
-        PlaySound(click);
+        SoundEffects.Play(click);
         ShowOnly(currentIndex = (currentIndex + 1) % furnitureItems.Length);
         UpdateBuyButton();
     }
@@ -107,11 +107,6 @@ public sealed partial class BikeSelectionManager : Component
             : null;
 
     private static void SetShown(Button? button, bool shown) => Live.SetActive(button?.sceneObject, shown);
-
-    private static void PlaySound(AudioSource? source)
-    {
-        if (GameManager.Instance.isSound && Live.Is(source)) source.Play();
-    }
 
     private static string Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -38,7 +38,7 @@ public sealed class FurnitureShopUI : Component
     protected override void OnEnable()
     {
         playerCash = EconomyManager.CurrentCash;
-        if (GameManager.Instance.isSound && Day?.CityAmbianceSound is { } ambience && Live.Is(ambience)) ambience.Stop();
+        if (SoundEffects.On && Day?.CityAmbianceSound is { } ambience && Live.Is(ambience)) ambience.Stop();
     }
 
     protected override void Start()
@@ -72,7 +72,7 @@ public sealed class FurnitureShopUI : Component
 
     public void ShowPrevious()
     {
-        PlaySound(Day?.click);
+        SoundEffects.Play(Day?.click);
         int n = furnitureItems.Length;
         ShowOnly(currentIndex = (currentIndex + n - 1) % n);
         UpdateBuyButton();
@@ -80,7 +80,7 @@ public sealed class FurnitureShopUI : Component
 
     public void ShowNext()
     {
-        PlaySound(Day?.click);
+        SoundEffects.Play(Day?.click);
         ShowOnly(currentIndex = (currentIndex + 1) % furnitureItems.Length);
         UpdateBuyButton();
     }
@@ -97,7 +97,7 @@ public sealed class FurnitureShopUI : Component
             itemBoughtStatus[currentIndex] = true;
             engine.Log.Info("Bought item: " + furnitureItems[currentIndex]?.name);
             UnlockConfeti?.Play();
-            PlaySound(Day?.interactionSound_2);
+            SoundEffects.Play(Day?.interactionSound_2);
             SaveOwnership();
             UpdateCashText();
             UpdateBuyButton();
@@ -109,7 +109,7 @@ public sealed class FurnitureShopUI : Component
         else
         {
             engine.Log.Info("Not enough cash to buy this item.");
-            PlaySound(Day?.SucessSound);
+            SoundEffects.Play(Day?.SucessSound);
             Live.SetActive(warningPanel, true);
             // A repeated warning restarts the wait rather than stacking a second one.
             StopAllCoroutines();
@@ -120,8 +120,8 @@ public sealed class FurnitureShopUI : Component
     /// <summary>The close button: the click, and the city sounds come back. Hiding is the button's own wiring.</summary>
     public void Crossbtn()
     {
-        PlaySound(Day?.click);
-        if (GameManager.Instance.isSound && Day?.CityAmbianceSound is { } ambience && Live.Is(ambience)) ambience.Play();
+        SoundEffects.Play(Day?.click);
+        SoundEffects.Play(Day?.CityAmbianceSound);
     }
 
     private IEnumerator HideWarningLater()
@@ -146,9 +146,4 @@ public sealed class FurnitureShopUI : Component
         Live.Is(ItemPriceBG) && ItemPriceBG.transform.childCount > 0
             ? ItemPriceBG.transform.GetChild(0).sceneObject.GetComponent<Text>()
             : null;
-
-    private static void PlaySound(AudioSource? source)
-    {
-        if (GameManager.Instance.isSound && Live.Is(source)) source.Play();
-    }
 }

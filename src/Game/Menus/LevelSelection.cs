@@ -32,7 +32,7 @@ public sealed class LevelSelection : Component
         {
             if (!Live.Is(Levels[i])) continue;
             if (Levels[i].GetComponent<Button>() is { } b) b.interactable = true;
-            Live.SetActive(Child(Levels[i], 1), false);
+            Live.SetActive(Live.Child(Levels[i], 1), false);
         }
     }
 
@@ -47,13 +47,13 @@ public sealed class LevelSelection : Component
         for (int i = 0; i < Levels.Length; i++)
             if (Label(Levels[i]) is { } label) label.color = UNSelectedColor;
         if (ab >= 0 && ab < Levels.Length && Label(Levels[ab]) is { } chosen) chosen.color = SelectedColor;
-        PlaySound(LevelTapSound);
+        SoundEffects.Play(LevelTapSound);
         Prefs.SetInt(SaveKeys.LevelNo, ab);
     }
 
     public void SelectBtnClicked()
     {
-        PlaySound(PlayBtnSound);
+        SoundEffects.Play(PlayBtnSound);
         if (GameManager.Instance.isVibrate) engine.Haptics.Play(HapticPattern.Success);
         Live.SetActive(engine.Platform.isNetworkReachable ? LoadingAd : Loading, true);
         StartCoroutine(LoadDayLater());
@@ -67,13 +67,5 @@ public sealed class LevelSelection : Component
 
     public void BackSceneBtn() => engine.Scenes.LoadScene(SceneNames.MainMenu);
 
-    private static SceneObject? Child(SceneObject? obj, int i) =>
-        Live.Is(obj) && i < obj.transform.childCount ? obj.transform.GetChild(i).sceneObject : null;
-
-    private static Text? Label(SceneObject? day) => Child(day, 0)?.GetComponent<Text>();
-
-    private static void PlaySound(AudioSource? source)
-    {
-        if (GameManager.Instance.isSound && Live.Is(source)) source.Play();
-    }
+    private static Text? Label(SceneObject? day) => Live.Child(day, 0)?.GetComponent<Text>();
 }

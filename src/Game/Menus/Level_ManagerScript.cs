@@ -47,7 +47,7 @@ public sealed class Level_ManagerScript : Component
     public void OkHouseRentedPanel()
     {
         var day = Day;
-        PlaySound(day?.interactionSound);
+        SoundEffects.Play(day?.interactionSound);
         Live.SetActive(House, true);
         if (Live.Is(HouseNavigatorPos) && day?.RiddenBicycle is { } bike && bike.GetComponentInChildren<PathGenerator>(includeInactive: true) is { } route)
             route.UpdateTarget(HouseNavigatorPos.transform);
@@ -62,7 +62,7 @@ public sealed class Level_ManagerScript : Component
     public void ShowHouseBuyingPanel()
     {
         var day = Day;
-        PlaySound(day?.interactionSound_3);
+        SoundEffects.Play(day?.interactionSound_3);
         Live.SetActive(HouseBuyingPanel, true);
         Live.SetActive(day?.FPECanvas, false);
         Prefs.SetInt(SaveKeys.HouseBought, 1);
@@ -73,12 +73,12 @@ public sealed class Level_ManagerScript : Component
         Live.SetActive(HouseBuyingPanel, false);
         StartCoroutine(Congratulate());
         EconomyManager.RemoveCash(EconomyManager.HousePurchaseCost);
-        PlaySound(Day?.HouseBuySound);
+        SoundEffects.Play(Day?.HouseBuySound);
     }
 
     private IEnumerator Congratulate()
     {
-        PlaySound(Day?.interactionSound_3);
+        SoundEffects.Play(Day?.interactionSound_3);
         yield return new WaitForSeconds(CongratulationDelay);
         Live.SetActive(congratulation_OnBuying, true);
         yield return new WaitForSeconds(CongratulationSeconds);
@@ -86,10 +86,5 @@ public sealed class Level_ManagerScript : Component
         Live.SetActive(Day?.FPECanvas, true);
         Day?.Change_TutorialBadge_Text(8);
         Live.SetActive(InHouseDetecter, true);
-    }
-
-    private static void PlaySound(AudioSource? source)
-    {
-        if (GameManager.Instance.isSound && Live.Is(source)) source.Play();
     }
 }

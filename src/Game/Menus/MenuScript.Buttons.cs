@@ -13,21 +13,21 @@ public sealed partial class MenuScript
     public void BtnPrivacyPolicy()
     {
         if (isPress) return;
-        PlaySound(click);
+        SoundEffects.Play(click);
         isPress = true;
-        Show(policy);
-        Hide(MainUI);
+        Live.SetActive(policy, true);
+        Live.SetActive(MainUI, false);
     }
 
     public void BtnAccept()
     {
-        PlaySound(click);
+        SoundEffects.Play(click);
         AcceptPolicy();
     }
 
     public void BtnSiteLink()
     {
-        PlaySound(click);
+        SoundEffects.Play(click);
         OpenPage(WebPage.PrivacyPolicy);
         AcceptPolicy();
     }
@@ -36,13 +36,13 @@ public sealed partial class MenuScript
     {
         isPress = false;
         _SavedKeys.SetPolicy(1);
-        Show(MainUI);
-        Hide(policy);
+        Live.SetActive(MainUI, true);
+        Live.SetActive(policy, false);
     }
 
     public void RateUs()
     {
-        PlaySound(click);
+        SoundEffects.Play(click);
         _SavedKeys.SetRateUs(1);
         OpenPage(WebPage.StoreListing);
     }
@@ -56,8 +56,8 @@ public sealed partial class MenuScript
     /// <summary>The customise button: the overlay goes up and stays; no scene follows.</summary>
     public void CustomizeSceneBtn()
     {
-        PlaySound(customizeBtnSound);
-        Show(loading);
+        SoundEffects.Play(customizeBtnSound);
+        Live.SetActive(loading, true);
         StartCoroutine(After(SceneChangeDelay, CustomizeLoad));
     }
 
@@ -65,11 +65,11 @@ public sealed partial class MenuScript
 
     public void BtnTractorSelection()
     {
-        Hide(MainUI);
-        PlaySound(click);
+        Live.SetActive(MainUI, false);
+        SoundEffects.Play(click);
         SuccessHaptic();
         isPress = true;
-        Show(loading);
+        Live.SetActive(loading, true);
         AnalyticsReporter.Track(AnalyticsEvents.MainMenuBikeSelection());
         SwapToRectangleBanner();
         StartCoroutine(After(SceneChangeDelay, LoadTractorSelection));
@@ -83,17 +83,17 @@ public sealed partial class MenuScript
 
     public void NewGameBtn()
     {
-        if (ShowNewGameConscent) Show(NewGameConscentPanel);
+        if (ShowNewGameConscent) Live.SetActive(NewGameConscentPanel, true);
         else BtnPlay();
     }
 
     public void BtnPlay()
     {
-        Hide(MainUI);
-        PlaySound(PlayBtnSound);
+        Live.SetActive(MainUI, false);
+        SoundEffects.Play(PlayBtnSound);
         SuccessHaptic();
         isPress = true;
-        Show(loading);
+        Live.SetActive(loading, true);
         Prefs.SetInt(SaveKeys.JobDay, 0);
         Prefs.SetInt(SaveKeys.NoCustomerDealed, 0);
         StartCoroutine(After(SceneChangeDelay, LevelLoad));
@@ -106,11 +106,11 @@ public sealed partial class MenuScript
 
     public void Btncontinue()
     {
-        Hide(MainUI);
-        PlaySound(PlayBtnSound);
+        Live.SetActive(MainUI, false);
+        SoundEffects.Play(PlayBtnSound);
         SuccessHaptic();
         isPress = true;
-        Show(loading);
+        Live.SetActive(loading, true);
         if (AdsManager.instance is not null)
         {
             SwapToRectangleBanner();
@@ -128,7 +128,7 @@ public sealed partial class MenuScript
     public void ShopBtn()
     {
         ShopSceneOpen = true;
-        PlaySound(click);
+        SoundEffects.Play(click);
         AnalyticsReporter.Track(AnalyticsEvents.MainMenuShop());
         engine.Scenes.LoadScene(SceneNames.BikeShopIndex);
     }

@@ -45,21 +45,21 @@ public sealed partial class MenuScript : Component
     protected override void Start()
     {
         EconomyManager.InitializePlayerCash();
-        if (Prefs.GetInt(SaveKeys.WelcomeBonousGiven) == 1) Hide(WelcomeBonousPanel);
+        if (Prefs.GetInt(SaveKeys.WelcomeBonousGiven) == 1) Live.SetActive(WelcomeBonousPanel, false);
         else StartCoroutine(ShowWelcomeBonusLater());
 
         if (Prefs.GetInt(SaveKeys.ContinueBtnshow) == 1)
         {
-            Show(ContinueBtn);
+            Live.SetActive(ContinueBtn, true);
             ShowNewGameConscent = true;
             ShopSceneOpen = true;
         }
         else
         {
-            Hide(ContinueBtn);
+            Live.SetActive(ContinueBtn, false);
             ShowNewGameConscent = false;
         }
-        if (GameManager.Instance.isSound) engine.Audio.ListenerPaused = false;
+        if (SoundEffects.On) engine.Audio.ListenerPaused = false;
         Time.timeScale = 1f;
         isPress = false;
         AnalyticsReporter.Track(AnalyticsEvents.MainMenuShown());
@@ -74,12 +74,12 @@ public sealed partial class MenuScript : Component
     private IEnumerator ShowWelcomeBonusLater()
     {
         yield return new WaitForSecondsRealtime(WelcomeBonusDelay);
-        Show(WelcomeBonousPanel);
+        Live.SetActive(WelcomeBonousPanel, true);
     }
 
     public void CollectBonous()
     {
-        PlaySound(customizeBtnSound);
+        SoundEffects.Play(customizeBtnSound);
         Time.timeScale = 1f;
         Prefs.SetInt(SaveKeys.WelcomeBonousGiven, 1);
         EconomyManager.GrantWelcomeBonus();
@@ -91,29 +91,25 @@ public sealed partial class MenuScript : Component
     {
         if (isPress) return;
         isPress = true;
-        Show(ExitDailog);
-        Hide(MainUI);
+        Live.SetActive(ExitDailog, true);
+        Live.SetActive(MainUI, false);
     }
 
     public void BtnYes()
     {
-        PlaySound(click);
+        SoundEffects.Play(click);
         engine.Quit();
     }
 
     public void BtnNo()
     {
-        PlaySound(click);
-        Show(MainUI);
+        SoundEffects.Play(click);
+        Live.SetActive(MainUI, true);
         isPress = false;
-        Hide(ExitDailog);
+        Live.SetActive(ExitDailog, false);
     }
 
     // ---- shared steps --------------------------------------------------------------------------
-    private static void PlaySound(AudioSource? source)
-    {
-        if (GameManager.Instance.isSound && source) source!.Play();
-    }
 
     private void SuccessHaptic()
     {
@@ -135,8 +131,6 @@ public sealed partial class MenuScript : Component
         ads.ShowBanner();
     }
 
-    private static void Show(SceneObject? obj) => Live.SetActive(obj, true);
-    private static void Hide(SceneObject? obj) => Live.SetActive(obj, false);
 
     /// <summary>The three flags down, and the cash popup's "a dialog is up" wired to this menu's flag.</summary>
     internal static void ResetProcessState()

@@ -20,6 +20,6 @@ public sealed class PlaySoundEffect : Component
 
     public void SoundPlayed()
     {
-        if (GameManager.Instance.isSound && GetComponent<AudioSource>() is { } source) source.Play();
+        SoundEffects.Play(GetComponent<AudioSource>());
     }
 }

@@ -127,7 +127,7 @@ public sealed class SettingManager : Component
 
     private void PlayClick()
     {
-        if (GameManager.Instance.isSound && click) click!.Play();
+        SoundEffects.Play(click);
     }
 
     private static void ShowSwitch(Image? on, Image? off, bool isOn)

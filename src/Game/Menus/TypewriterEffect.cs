@@ -27,7 +27,7 @@ public sealed class TypewriterEffect : Component
             textComponent.text = "";
         }
         StartCoroutine(ShowText());
-        if (GameManager.Instance.isSound && GetComponent<AudioSource>() is { } typing) typing.PlayDelayed(0.75f);
+        SoundEffects.PlayDelayed(GetComponent<AudioSource>(), 0.75f);
     }
 
     private IEnumerator ShowText()
@@ -38,7 +38,7 @@ public sealed class TypewriterEffect : Component
             if (textComponent) textComponent!.text = currentText;
             yield return new WaitForSecondsRealtime(typeSpeed);
         }
-        if (GameManager.Instance.isSound && GetComponent<AudioSource>() is { } typing) typing.Stop();
+        if (SoundEffects.On && GetComponent<AudioSource>() is { } typing) typing.Stop();
         if (OkBtn) OkBtn!.SetActive(true);
     }
 }

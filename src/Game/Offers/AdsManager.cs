@@ -54,13 +54,7 @@ public sealed partial class AdsManager : Component
 
     protected override void Awake()
     {
-        if (Live.IsOtherService(_instance, this))
-        {
-            engine.Destroy(sceneObject);
-            return;
-        }
-        _instance = this;
-        engine.DontDestroyOnLoad(sceneObject);
+        if (!Live.ClaimService(ref _instance, this)) return;
         network ??= new SimulatedAdNetwork(engine);
         analytics ??= AnalyticsReporter.instance?.sdk;
         network.Initialize();

@@ -27,13 +27,7 @@ public sealed partial class AnalyticsReporter : Component
 
     protected override void Awake()
     {
-        engine.DontDestroyOnLoad(sceneObject);
-        if (Live.IsOtherService(_instance, this))
-        {
-            engine.Destroy(sceneObject);
-            return;
-        }
-        _instance = this;
+        if (!Live.ClaimService(ref _instance, this)) return;
         if (sdk is null) engine.Log.Warning("AnalyticsReporter has no analytics service; its events are dropped.");
     }
 

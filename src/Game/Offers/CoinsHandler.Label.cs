@@ -42,7 +42,7 @@ public sealed partial class CoinsHandler
         Live.SetActive(StoreBtn, false);
         MenuPressFlag?.Invoke(true);
         Live.SetActive(SelctionrMainObj, false);
-        PlayIfSoundOn(click);
+        SoundEffects.Play(click);
         Live.SetActive(RewradedAdPopUp, true);
     }
 
@@ -50,7 +50,7 @@ public sealed partial class CoinsHandler
     {
         Live.SetActive(SettingBtn, true);
         Live.SetActive(StoreBtn, true);
-        PlayIfSoundOn(click);
+        SoundEffects.Play(click);
         Live.SetActive(SelctionrMainObj, true);
         Live.SetActive(RewradedAdPopUp, false);
         MenuPressFlag?.Invoke(false);
@@ -58,7 +58,7 @@ public sealed partial class CoinsHandler
 
     public void YesRewardedbtn()
     {
-        PlayIfSoundOn(click);
+        SoundEffects.Play(click);
         Live.SetActive(RewradedAdPopUp, false);
         if (engine.Platform.isNetworkReachable)
         {
@@ -76,7 +76,7 @@ public sealed partial class CoinsHandler
 
     public void SucessAd()
     {
-        PlayIfSoundOn(SucessSound);
+        SoundEffects.Play(SucessSound);
         Live.SetActive(SettingBtn, true);
         Live.SetActive(StoreBtn, true);
         Live.SetActive(SelctionrMainObj, true);
@@ -109,10 +109,5 @@ public sealed partial class CoinsHandler
     {
         yield return new WaitForSeconds(NoticeSeconds);
         CloseAdPopUps();
-    }
-
-    private static void PlayIfSoundOn(AudioSource? source)
-    {
-        if (GameManager.Instance.isSound && Live.Is(source)) source.Play();
     }
 }

@@ -38,13 +38,7 @@ public sealed class RemoteAdSwitches : Component
 
     protected override void Awake()
     {
-        engine.DontDestroyOnLoad(sceneObject);
-        if (Live.IsOtherService(_instance, this))
-        {
-            engine.Destroy(sceneObject);
-            return;
-        }
-        _instance = this;
+        if (!Live.ClaimService(ref _instance, this)) return;
     }
 
     protected override void Start()

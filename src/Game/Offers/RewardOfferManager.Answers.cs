@@ -1,3 +1,5 @@
+using PedalCourier.Platform;
+
 namespace PedalCourier.Game.Offers;
 
 // The player's answer. The benefit is granted on accept, before the ad plays; the ad's outcome

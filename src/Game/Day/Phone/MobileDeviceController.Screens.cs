@@ -16,11 +16,11 @@ public sealed partial class MobileDeviceController
     {
         var day = Day;
         if (day is null) return;
-        Show(day.BikeCanvas, true);
-        Show(MapCanvas, true);
-        Show(ChildOf(MobileUICanvas, 0), false);
-        Show(ChildOf(MobileUICanvas, 1), false);
-        Show(MobileUICanvas, false);
+        Live.SetActive(day.BikeCanvas, true);
+        Live.SetActive(MapCanvas, true);
+        Live.SetActive(Live.Child(MobileUICanvas, 0), false);
+        Live.SetActive(Live.Child(MobileUICanvas, 1), false);
+        Live.SetActive(MobileUICanvas, false);
         if (_highlight) _highlight!.enabled = false;
         GamePlayController.MobileDevice = sceneObject;
         var body = day.RiddenBicycle?.GetComponent<Rigidbody>();
@@ -28,9 +28,9 @@ public sealed partial class MobileDeviceController
         if (_animator) _animator!.enabled = false;
         if (_tapTarget) _tapTarget!.enabled = false;
         transform.localScale = MobileTransform;
-        Show(day.MobileDeviceUI, true);
-        Show(ChildOf(day.MobileDeviceUI, GamePlayController.DeliveryApp_Started ? 1 : 0), true);
-        if (GameManager.Instance.isSound && day.click) day.click!.Play();
+        Live.SetActive(day.MobileDeviceUI, true);
+        Live.SetActive(Live.Child(day.MobileDeviceUI, GamePlayController.DeliveryApp_Started ? 1 : 0), true);
+        SoundEffects.Play(day.click);
     }
 
     /// <summary>Offers the delivery app after a wait; while the rider is on foot it asks again every 3 s.</summary>
@@ -39,9 +39,9 @@ public sealed partial class MobileDeviceController
         yield return new WaitForSeconds(waitTime);
         if (GamePlayController.PlayerOnBicycle)
         {
-            Show(MapCanvas, false);
-            Show(MobileUICanvas, true);
-            Show(ChildOf(MobileUICanvas, 0), true);
+            Live.SetActive(MapCanvas, false);
+            Live.SetActive(MobileUICanvas, true);
+            Live.SetActive(Live.Child(MobileUICanvas, 0), true);
             LightUp();
         }
         else StartCoroutine(Start_DeliveryApp(3f));
@@ -59,11 +59,11 @@ public sealed partial class MobileDeviceController
         }
         day.ShowOrderNotifications(0);
         day.Change_TutorialBadge_Text(6);
-        Show(MapCanvas, false);
-        Show(MobileUICanvas, true);
-        Show(ChildOf(MobileUICanvas, 1), true);
+        Live.SetActive(MapCanvas, false);
+        Live.SetActive(MobileUICanvas, true);
+        Live.SetActive(Live.Child(MobileUICanvas, 1), true);
         LightUp();
-        if (GameManager.Instance.isSound && day.NotificationSound_2) day.NotificationSound_2!.Play();
+        SoundEffects.Play(day.NotificationSound_2);
         if (GameManager.Instance.isVibrate) engine.Haptics.Play(HapticPattern.Warning);
         Set_NewOrder_detailsUI();
     }
@@ -111,9 +111,4 @@ public sealed partial class MobileDeviceController
     }
 
     private static void SetText(Text? label, string value) { if (label) label!.text = value; }
-
-    private static void Show(SceneObject? obj, bool shown) { if (obj) obj!.SetActive(shown); }
-
-    private static SceneObject? ChildOf(SceneObject? obj, int index) =>
-        obj && index >= 0 && index < obj!.transform.childCount ? obj.transform.GetChild(index).sceneObject : null;
 }
