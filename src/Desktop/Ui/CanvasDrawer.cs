@@ -21,8 +21,20 @@ internal sealed class CanvasDrawer
 
     public void Draw(Canvas canvas, PixelMap map)
     {
+        Collect(canvas);
+        DrawCollected(map);
+    }
+
+    /// <summary>Gathers the canvas's graphics in drawing order, for <see cref="DrawCollected"/>.</summary>
+    public List<UiDrawItem> Collect(Canvas canvas)
+    {
         _items.Clear();
         UiTree.Collect(canvas, _items);
+        return _items;
+    }
+
+    public void DrawCollected(PixelMap map)
+    {
         foreach (var item in _items)
         {
             if (item.alpha <= 0f) continue;

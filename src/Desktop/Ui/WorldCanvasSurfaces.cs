@@ -9,7 +9,8 @@ namespace PedalCourier.Desktop.Ui;
 /// the frame as a grid of small quads whose corners are projected through the canvas's camera:
 /// the same projection the pointer uses, so what is seen is what can be pressed. The quads are
 /// drawn over the 3D scene without depth testing, which suits panels close to the camera such as
-/// the handlebar phone.
+/// the handlebar phone. A texture is drawn again only when what the canvas shows has changed
+/// (<see cref="CanvasContent"/>); otherwise the last one is laid over the frame as it is.
 /// </summary>
 internal sealed class WorldCanvasSurfaces : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         public RenderTexture2D target;
         public Rect area;
         public int lastFrame;
+        public readonly CanvasContent content = new();
     }
 
     private readonly Dictionary<Canvas, Surface> _surfaces = new(ReferenceEqualityComparer.Instance);
@@ -31,7 +33,7 @@ internal sealed class WorldCanvasSurfaces : IDisposable
 
     public void BeginFrame() => _frame++;
 
-    /// <summary>Draws the canvas's contents into its texture; false when there is nothing to draw.</summary>
+    /// <summary>Draws the canvas's contents into its texture unless they are as last drawn; false when there is nothing to draw.</summary>
     public bool Render(Canvas canvas, CanvasDrawer drawer)
     {
         var area = canvas.rectTransform.canvasRect;
@@ -45,16 +47,19 @@ internal sealed class WorldCanvasSurfaces : IDisposable
             if (s.target.Id != 0) Raylib.UnloadRenderTexture(s.target);
             s.target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(s.target.Texture, TextureFilter.Bilinear);
+            s.content.Reset();
         }
         s.area = area;
         s.lastFrame = _frame;
+        var items = drawer.Collect(canvas);
+        if (!s.content.Update(items, area)) return true;
 
         Raylib.BeginTextureMode(s.target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Keep the texture's colours premultiplied by alpha so it blends over the frame exactly once.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        drawer.Draw(canvas, new PixelMap(-area.xMin * density, area.yMax * density, density));
+        drawer.DrawCollected(new PixelMap(-area.xMin * density, area.yMax * density, density));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         return true;
