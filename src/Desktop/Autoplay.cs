@@ -1,3 +1,4 @@
+using PedalCourier.Desktop.Replays;
 using PedalCourier.Desktop.Window;
 using PedalCourier.Game.Autopilot;
 using PedalCourier.Platform;
@@ -17,18 +18,23 @@ internal sealed class Autoplay
 
     private readonly string? _reportPath;
     private readonly Autopilot _bot;
+    private readonly RunRecording? _recording;
+    private readonly string _failureReplayPath;
 
-    private Autoplay(Autopilot bot, string? reportPath)
+    private Autoplay(Autopilot bot, string? reportPath, RunRecording? recording, string failureReplayPath)
     {
         _bot = bot;
         _reportPath = reportPath;
+        _recording = recording;
+        _failureReplayPath = failureReplayPath;
         bot.DayRecorded += _ => WriteReport();
     }
 
     public Autopilot Bot => _bot;
 
     /// <summary>Installs the autopilot; false (with the reason on stderr) when the report file cannot be written.</summary>
-    public static Autoplay? Start(Engine engine, LaunchOptions options)
+    /// <param name="recording">The run's recording from its first frame; a run that stops early is written out from it.</param>
+    public static Autoplay? Start(Engine engine, LaunchOptions options, RunRecording? recording)
     {
         var bot = Autopilot.Install(engine, new AutopilotOptions
         {
@@ -36,7 +42,11 @@ internal sealed class Autoplay
             Seed = options.Seed ?? AutopilotOptions.DefaultSeed,
             Trace = true,
         });
-        var run = new Autoplay(bot, options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath));
+        string report = options.ReportPath is null ? null! : Path.GetFullPath(options.ReportPath);
+        // Beside the report when there is one, else in the current folder; --record names its own file.
+        string failure = options.RecordPath is { } record ? Path.GetFullPath(record)
+            : Path.Combine(report is null ? Directory.GetCurrentDirectory() : Path.GetDirectoryName(report)!, $"autoplay-failed-seed{options.Seed ?? AutopilotOptions.DefaultSeed}.replay");
+        var run = new Autoplay(bot, report, recording, failure);
         // An empty report straight away: a path that cannot be written fails now, not after the days.
         return run.WriteReport() ? run : null;
     }
@@ -60,6 +70,8 @@ internal sealed class Autoplay
             return written ? Launcher.ExitOk : Launcher.ExitCrash;
         }
         Console.Error.WriteLine($"PedalCourier: autoplay stopped early: {_bot.StopReason} ({days} of {_bot.options.Days} days completed).");
+        if (_recording is not null && _recording.Write(_failureReplayPath))
+            Console.Error.WriteLine($"PedalCourier: the run is in '{_failureReplayPath}'; watch it with --replay '{_failureReplayPath}'.");
         return Launcher.ExitAutoplayStopped;
     }
 

@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     public int? Days { get; init; }
     public string? ReportPath { get; init; }
     public int? Seed { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
+    public bool Accept { get; init; }
 }
 
 /// <summary>Parses the command line; every mistake is reported with what was wrong.</summary>
@@ -41,6 +44,15 @@ public static class CommandLine
           --report FILE       with --autoplay: write the days played to FILE as JSON, also when the
                               run stops early
           --seed N            with --autoplay: seed the autopilot's choices (default 1)
+          --record FILE       record the run from its first frame (the player's or the autopilot's
+                              input) and write it to FILE as a replay when the run ends
+          --replay FILE       play a recorded run again: in the window to watch (Space pauses,
+                              1, 2 and 4 set the speed), with --headless as fast as it goes; it
+                              prints the end state reached beside the recorded one and exits 0
+                              only when they match
+          --accept            with --replay --headless: write the end state reached (and this
+                              game's version and bicycle tuning) into FILE, for a change meant to
+                              alter the ride
         """;
 
     public sealed class UsageException(string message) : Exception(message);
@@ -73,6 +85,9 @@ public static class CommandLine
                 "--days" => KeepText(o, Value(), out daysText),
                 "--report" => o with { ReportPath = Value() },
                 "--seed" => o with { Seed = ParseSeed(Value()) },
+                "--record" => o with { RecordPath = Value() },
+                "--replay" => o with { ReplayPath = Value() },
+                "--accept" => o with { Accept = true },
                 _ => throw new UsageException($"Unknown option '{arg}'."),
             };
         }
@@ -87,7 +102,24 @@ public static class CommandLine
         // Checked once the options are all read: how many days there are depends on --days-file.
         if (daysText is not null) o = o with { Days = ParseInt("--days", daysText, AutoplayMinDays, dayCountOf(o.DaysFile)) };
         CheckAutoplay(o);
+        CheckReplay(o);
         return o;
+    }
+
+    private static void CheckReplay(LaunchOptions o)
+    {
+        if (o.RecordPath is { Length: 0 }) throw new UsageException("--record needs a file path.");
+        if (o.ReplayPath is null)
+        {
+            if (o.Accept) throw new UsageException("--accept only applies with --replay FILE.");
+            return;
+        }
+        if (o.ReplayPath.Length == 0) throw new UsageException("--replay needs a file path.");
+        // The recording says how the run started; anything else that would start it differently is refused.
+        string? clash = o.Autoplay ? "--autoplay" : o.Scene is not null ? "--scene" : o.DaysFile is not null ? "--days-file"
+            : o.Seconds is not null ? "--seconds" : o.RecordPath is not null ? "--record" : null;
+        if (clash is not null) throw new UsageException($"--replay plays the run as recorded; it cannot be combined with {clash}.");
+        if (o.Accept && !o.Headless) throw new UsageException("--accept needs --headless: the end state is re-recorded by a headless replay.");
     }
 
     public const int AutoplayMinDays = 1;

@@ -1,4 +1,6 @@
 using PedalCourier.Desktop.Audio;
+using PedalCourier.Desktop.Replays;
+using PedalCourier.Game.Replays;
 using PedalCourier.Desktop.Diagnostics;
 using PedalCourier.Desktop.Settings;
 using PedalCourier.Desktop.Ui;
@@ -18,6 +20,12 @@ public static class Launcher
     /// <summary>--autoplay stopped before its days were played (the reason is on stderr).</summary>
     public const int ExitAutoplayStopped = 6;
 
+    /// <summary>--replay reached another end state than the recorded one.</summary>
+    public const int ExitReplayDiffers = 7;
+
+    /// <summary>--replay could not play the file: unreadable, not a replay, or made with another game version or bicycle tuning.</summary>
+    public const int ExitReplayUnusable = 8;
+
     public static int Run(string[] args)
     {
         LaunchOptions options;
@@ -31,6 +39,7 @@ public static class Launcher
             return ExitUsage;
         }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
+        if (options.ReplayPath is not null) return ReplayRun.Run(options);
         days ??= DaysFileOption.Read(options.DaysFile);
 
         string dataDir = options.DataDir ?? SavedProgressLocation.DefaultDataDirectory();
@@ -41,9 +50,11 @@ public static class Launcher
         using var opened = inMemory ? null : SqliteSavedProgressStore.Open(dataDir, line => Console.Error.WriteLine($"[warning] {line}"));
         if (journal is not null && opened?.Store is SqliteSavedProgressStore file) file.FlushWitness = journal;
         var saved = new Saved(opened?.Store ?? new InMemorySavedProgressStore(), opened?.RecoveryMessage, dataDir, KeepsFiles: !inMemory);
+        // The autopilot always records, so that a run it cannot finish can be watched again.
+        var recording = options.RecordPath is not null || options.Autoplay ? RunRecording.Begin(options, saved.Store) : null;
         try
         {
-            return options.Headless ? RunHeadless(options, days, saved) : RunWindow(options, days, saved);
+            return options.Headless ? RunHeadless(options, days, saved, recording) : RunWindow(options, days, saved, recording);
         }
         catch (Exception e)
         {
@@ -53,9 +64,12 @@ public static class Launcher
     }
 
     /// <summary>Where the run keeps what it saves: the store, what opening it had to say, and whether files go in the data folder.</summary>
-    private sealed record Saved(ISavedProgressStore Store, string? RecoveryMessage, string DataDir, bool KeepsFiles);
+    internal sealed record Saved(ISavedProgressStore Store, string? RecoveryMessage, string DataDir, bool KeepsFiles);
 
-    private static void Prepare(Engine engine, Saved saved, LaunchOptions options, DaysFileOption days, bool window)
+    /// <summary>Where a recorded or replayed run reads its remote configuration and advert fill from.</summary>
+    internal sealed record Sources(string? RemoteConfigPath, Platform.Ads.AdNetworkSettings? Ads);
+
+    internal static void Prepare(Engine engine, Saved saved, LaunchOptions options, DaysFileOption days, bool window, Sources? sources = null)
     {
         engine.Log.Sink = line => Console.Error.WriteLine(line.Level switch
         {
@@ -67,15 +81,28 @@ public static class Launcher
         DesktopSettings.Load(engine, window);
         GameApp.Install(engine, days.ReportTo(engine));
         var services = OfferServicesSetup.ForDesktop(saved.DataDir, engine.Log.Warning);
+        // A recorded run and its replay read the remote configuration on the main loop, so both see it at the same frame.
+        if (sources is not null) services = services with { RemoteConfigPath = sources.RemoteConfigPath, Ads = sources.Ads ?? services.Ads, RemoteConfigReadAtOnce = true };
         OfferServices.Install(engine, saved.KeepsFiles ? services : services with { AnalyticsFolder = null });
+        RideLog.For(engine).BestRidesFolder = saved.KeepsFiles ? saved.DataDir : null;
         engine.Scenes.LoadImmediately(options.Scene ?? 0);
     }
 
-    private static int RunHeadless(LaunchOptions options, DaysFileOption days, Saved saved)
+    private static int RunHeadless(LaunchOptions options, DaysFileOption days, Saved saved, RunRecording? recording)
     {
         using var host = new HeadlessHost(saved.Store, options.Autoplay ? Autoplay.HeadlessFrameSeconds : HeadlessHost.DefaultFrameSeconds);
-        Prepare(host.Engine, saved, options, days, window: false);
-        if (options.Autoplay) return Autoplay.Start(host.Engine, options) is { } run ? run.RunHeadless(host) : ExitCrash;
+        Prepare(host.Engine, saved, options, days, window: false, RecordedSources(recording));
+        recording?.Attach(host.Engine);
+        try { return RunHeadlessFrames(options, host, recording); }
+        finally { if (options.RecordPath is { } path) recording!.Write(path); }
+    }
+
+    private static Sources? RecordedSources(RunRecording? recording) =>
+        recording is null ? null : new Sources(Platform.RemoteConfig.RemoteConfigLocation.DefaultPath(), null);
+
+    private static int RunHeadlessFrames(LaunchOptions options, HeadlessHost host, RunRecording? recording)
+    {
+        if (options.Autoplay) return Autoplay.Start(host.Engine, options, recording) is { } run ? run.RunHeadless(host) : ExitCrash;
         if (options.Seconds is { } seconds)
         {
             host.RunGameSeconds(seconds, maxRealSeconds: Math.Max(60, seconds * 100));
@@ -93,11 +120,18 @@ public static class Launcher
         return ExitOk;
     }
 
-    private static int RunWindow(LaunchOptions options, DaysFileOption days, Saved saved)
+    private static int RunWindow(LaunchOptions options, DaysFileOption days, Saved saved, RunRecording? recording)
     {
         using var engine = new Engine(new SystemClock(), saved.Store);
-        Prepare(engine, saved, options, days, window: true);
-        var autoplay = options.Autoplay ? Autoplay.Start(engine, options) : null;
+        Prepare(engine, saved, options, days, window: true, RecordedSources(recording));
+        recording?.Attach(engine);
+        try { return RunWindowFrames(options, saved, engine, recording); }
+        finally { if (options.RecordPath is { } path) recording!.Write(path); }
+    }
+
+    private static int RunWindowFrames(LaunchOptions options, Saved saved, Engine engine, RunRecording? recording)
+    {
+        var autoplay = options.Autoplay ? Autoplay.Start(engine, options, recording) : null;
         if (options.Autoplay && autoplay is null) return ExitCrash;
         var audio = RaylibAudioBackend.Create(engine.Log);
         engine.Audio.Backend = audio;

@@ -44,4 +44,7 @@ public sealed record WindowOptions
 
     /// <summary>Reads the keyboard, mouse and gamepad into the game; off while something else (the autopilot) writes the input.</summary>
     public bool ReadDevices { get; init; } = true;
+
+    /// <summary>How many engine frames to run before each drawn frame (0 holds the picture still); one when null.</summary>
+    public Func<int>? EngineFramesPerDraw { get; init; }
 }

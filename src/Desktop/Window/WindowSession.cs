@@ -47,9 +47,14 @@ internal sealed class WindowSession : IDisposable
         {
             if (Raylib.WindowShouldClose()) return Ended(screenshotFrame, "the window was closed");
             bool minimised = Raylib.IsWindowMinimized();
-            BeforeFrame(minimised);
-            _engine.Frame();
-            if (_engine.QuitRequested) return Ended(screenshotFrame, "the game quit");
+            int runs = _options.EngineFramesPerDraw?.Invoke() ?? 1;
+            if (runs == 0) BeforeFrame(minimised);
+            for (int run = 0; run < runs; run++)
+            {
+                BeforeFrame(minimised);
+                _engine.Frame();
+                if (_engine.QuitRequested) return Ended(screenshotFrame, "the game quit");
+            }
 
             Raylib.BeginDrawing();
             if (!minimised)

@@ -55,6 +55,7 @@ public sealed partial class BicycleController
     public void ApplyCustomInput()
     {
         if (wayPointSystem.recordingState == RecordingState.Playback) { PlaybackInput(); return; }
+        _playbackFrom = -1;
 
         var controls = mobileControls ??= new MobileControls();
         bool pedalButtons = Bound(controls.forward) && Bound(controls.backward);
@@ -70,6 +71,7 @@ public sealed partial class BicycleController
         customAccelerationAxis = Smooth(vertical, customAccelerationAxis, 1f, 1f, false, dt);
         customLeanAxis = Smooth(horizontal, customLeanAxis, 1f, 1f, false, dt);
         rawCustomAccelerationAxis = vertical;
+        _steerInstruction = (int)horizontal;
 
         if (pedalButtons)
         {
@@ -97,6 +99,7 @@ public sealed partial class BicycleController
         {
             int n = controls.right!.buttonPressed + controls.left!.buttonPressed;
             float stick = Input.GetAxisRaw(StickX);
+            _steerInstruction = n != 0 || stick == 0f ? 2 * n : (int)stick;
             g = SteeringReturnRate();
             if (n == 0 && stick != 0f)
             {

@@ -6,6 +6,11 @@ namespace PedalCourier.Game.Bicycle;
 // Recording a ride and playing it back through the same input state.
 public sealed partial class BicycleController
 {
+    // The steering instruction this frame: the touch buttons' doubled value when they steer, else the axis.
+    private int _steerInstruction;
+    // Engine frame at which the current playback began; -1 when not playing back.
+    private int _playbackFrom = -1;
+
     private void RecordSample()
     {
         var w = wayPointSystem;
@@ -13,9 +18,12 @@ public sealed partial class BicycleController
         var p = transform.position;
         w.bicyclePositionTransform.Add(new Vector3(Round2(p.X), Round2(p.Y), Round2(p.Z)));
         w.bicycleRotationTransform.Add(transform.rotation);
-        w.movementInstructionSet.Add(((int)Input.GetAxisRaw("Horizontal"), (int)Input.GetAxisRaw("Vertical")));
+        // What steered and pedalled this frame, touch buttons included, so a ride by mouse or touch
+        // plays back as ridden rather than as no input at all.
+        w.movementInstructionSet.Add((_steerInstruction, (int)rawCustomAccelerationAxis));
         w.sprintInstructionSet.Add(sprint);
         w.bHopInstructionSet.Add(bunnyHopInputState);
+        w.sampleTimes.Add(Time.time);
     }
 
     /// <summary>To the nearest 0.01, halves to even.</summary>
@@ -25,7 +33,9 @@ public sealed partial class BicycleController
     {
         var w = wayPointSystem;
         if (w.frameIncrement < 1) return;
-        int i = Time.frameCount / w.frameIncrement;
+        // Counted from the playback's own first frame, however long the engine ran before it.
+        if (_playbackFrom < 0) _playbackFrom = Time.frameCount;
+        int i = (Time.frameCount - _playbackFrom) / w.frameIncrement;
         if (i >= w.sampleCount - 1) return;
         float dt = Time.deltaTime;
         var t = transform;

@@ -15,6 +15,8 @@ public sealed class WayPointSystem
     public List<(int x, int y)> movementInstructionSet = new();
     public List<bool> sprintInstructionSet = new();
     public List<int> bHopInstructionSet = new();
+    /// <summary>Game time of each sample, so a ride can be watched at its own pace.</summary>
+    public List<float> sampleTimes = new();
 
     public int sampleCount => bicyclePositionTransform.Count;
 
@@ -25,5 +27,6 @@ public sealed class WayPointSystem
         movementInstructionSet.Clear();
         sprintInstructionSet.Clear();
         bHopInstructionSet.Clear();
+        sampleTimes.Clear();
     }
 }

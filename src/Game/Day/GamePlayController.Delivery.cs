@@ -14,6 +14,9 @@ public sealed partial class GamePlayController
     /// <summary>Added to an order's pay when it is handed over on time.</summary>
     public const int OnTimeBonus = 10;
 
+    /// <summary>Raised once a bag is in the customer's hands: true on time, false late.</summary>
+    public event Action<bool>? OrderHandedOver;
+
     /// <summary>The customer's slot took the bag.</summary>
     public void FoodDeliverdToCustomer()
     {
@@ -27,8 +30,10 @@ public sealed partial class GamePlayController
         Hide(CustommerShadowFoodBag);
         FoodBagInDeliveryBox = false;
         var order = CurrentOrder;
-        if (LateDelivery) HandOverLate(order, bag);
+        bool late = LateDelivery;
+        if (late) HandOverLate(order, bag);
         else HandOverOnTime(order, bag);
+        OrderHandedOver?.Invoke(!late);
     }
 
     private void HandOverLate(CustomerData? order, SceneObject? bag)

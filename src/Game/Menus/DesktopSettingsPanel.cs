@@ -15,7 +15,7 @@ public sealed class DesktopSettingsPanel : Component
     public Button? windowedButton, borderlessButton, fullscreenButton;
     public Button? antiAliasAutoButton, antiAliasOnButton, antiAliasOffButton;
     public Button? touchAutoButton, touchAlwaysButton, touchNeverButton;
-    public Image? vsyncSwitch, focusPauseSwitch;
+    public Image? vsyncSwitch, focusPauseSwitch, ghostSwitch;
     public Slider? volumeSlider;
     public Text? volumeText, note;
 
@@ -35,6 +35,7 @@ public sealed class DesktopSettingsPanel : Component
     public void SetAntiAliasing(AntiAliasMode mode) => engine.Settings.Apply(s => s with { AntiAliasing = mode });
     public void SetTouchControls(TouchControlsMode mode) => engine.Settings.Apply(s => s with { TouchControls = mode });
     public void TogglePauseOnFocusLoss() => engine.Settings.Apply(s => s with { PauseOnFocusLoss = !s.PauseOnFocusLoss });
+    public void ToggleGhostRides() => engine.Settings.Apply(s => s with { GhostRides = !s.GhostRides });
 
     /// <summary>The slider runs 0..20, a step of 5 %.</summary>
     public void SetVolumeSteps(float steps) => engine.Settings.Apply(s => s with { MasterVolume = MathX.Clamp01(steps / 20f) });
@@ -52,6 +53,7 @@ public sealed class DesktopSettingsPanel : Component
         Tint(touchNeverButton, s.TouchControls == TouchControlsMode.Never);
         if (vsyncSwitch) vsyncSwitch!.sprite = s.VSync ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
         if (focusPauseSwitch) focusPauseSwitch!.sprite = s.PauseOnFocusLoss ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
+        if (ghostSwitch) ghostSwitch!.sprite = s.GhostRides ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
         if (volumeSlider) volumeSlider!.SetValueWithoutNotify(MathF.Round(s.MasterVolume * 20f));
         if (volumeText) volumeText!.text = (s.MasterVolume * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";
         if (note) note!.text = NoteText();

@@ -40,14 +40,18 @@ public static class SettingsPopupBuilder
             .At(Anchors.Center, new Vector2(-390, -120), new Vector2(680, 50));
 
         UiBuilder.Panel(card, "Divider", MenuStyle.CardEdge).At(Anchors.Center, new Vector2(0, 20), new Vector2(4, 560)).raycastTarget = false;
-        BuildDesktop(card);
+        var desktop = BuildDesktop(card);
+        Row(card, "GhostLabel", "Ghost of my best ride", -390f, -200f);
+        desktop.ghostSwitch = UiBuilder.Image(
+            UiBuilder.Button(card, "GhostSwitch", "", desktop.ToggleGhostRides, new Color(0, 0, 0, 0)).At(Anchors.Center, new Vector2(-110, -200), new Vector2(150, 76)),
+            "Face", MenuSprites.SwitchOn, Color.White).Fill();
 
         var controls = ControlsPanelBuilder.Build(canvas);
         MenuStyle.Button(card, "ControlsButton", "Controls and keys", controls.Open, MenuStyle.Primary, Anchors.Bottom, new Vector2(0, 50), new Vector2(520, 100), 40f);
         return new SettingsPopup(manager, controls);
     }
 
-    private static void BuildDesktop(Image card)
+    private static DesktopSettingsPanel BuildDesktop(Image card)
     {
         var panel = card.sceneObject.AddComponent<DesktopSettingsPanel>();
         Header(card, "Window and volume", 390f);
@@ -87,6 +91,7 @@ public static class SettingsPopupBuilder
             .At(Anchors.Center, new Vector2(700, -255), new Vector2(130, 60));
         panel.note = UiBuilder.Label(card, "SettingsNote", "", 26f, MenuStyle.Muted)
             .At(Anchors.Bottom, new Vector2(0, 170), new Vector2(1400, 36));
+        return panel;
     }
 
     private static void Header(Image card, string text, float x) =>

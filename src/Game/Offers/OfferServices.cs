@@ -26,7 +26,10 @@ public static class OfferServices
     {
         if (_installed is { } done && Live.Is(done.Ads) && ReferenceEquals(done.Ads.engine, engine)) return done;
         setup ??= new OfferServicesSetup();
-        var analytics = new LocalAnalytics(engine, setup.AnalyticsFolder, setup.RemoteConfigPath, setup.WallClock);
+        var analytics = new LocalAnalytics(engine, setup.AnalyticsFolder, setup.RemoteConfigPath, setup.WallClock)
+        {
+            ReadsRemoteAtOnce = setup.RemoteConfigReadAtOnce,
+        };
         var network = new SimulatedAdNetwork(engine, setup.Ads);
         var scene = engine.Scenes.persistentScene;
         var reporter = Add(scene, "AnalyticsReporter", new AnalyticsReporter { gameType = setup.GameType, sdk = analytics });

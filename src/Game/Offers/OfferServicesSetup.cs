@@ -14,6 +14,9 @@ public sealed record OfferServicesSetup
     /// <summary>The remote configuration file; null means no remote values, so every switch stays on.</summary>
     public string? RemoteConfigPath { get; init; }
 
+    /// <summary>Read the remote configuration on the main loop (recorded runs and replays, which must see it at the same frame).</summary>
+    public bool RemoteConfigReadAtOnce { get; init; }
+
     public GameType GameType { get; init; } = GameType.Game3D;
 
     /// <summary>Time stamps of analytics events; the system clock when null.</summary>

@@ -14,6 +14,12 @@ public sealed partial class LocalAnalytics
 
     public string? RemoteConfigPath { get; }
 
+    /// <summary>
+    /// Reads the file on the main loop, so its values always arrive in the frame after the fetch:
+    /// a recorded run and its replay must see them at the same frame.
+    /// </summary>
+    public bool ReadsRemoteAtOnce { get; set; }
+
     /// <summary>The read under way, for tests that must wait on the worker; null when none.</summary>
     public Task? PendingRemoteRead => _read;
 
@@ -26,6 +32,7 @@ public sealed partial class LocalAnalytics
         _fetchCallbacks.Add(onUpdated);
         _read ??= RemoteConfigPath is null
             ? Task.FromResult(RemoteConfigReadResult.Missing())
+            : ReadsRemoteAtOnce ? Task.FromResult(RemoteConfigFile.Read(RemoteConfigPath))
             : RemoteConfigFile.ReadAsync(RemoteConfigPath);
     }
 

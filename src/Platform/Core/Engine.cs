@@ -69,9 +69,11 @@ public sealed partial class Engine : IDisposable
         double now = _clock.Seconds;
         double realDelta = now - _lastClock;
         _lastClock = now;
+        if (frameTap is { } tap) realDelta = tap.BeginFrame(this, realDelta);
 
         Time.BeginFrame(realDelta);
         Input.Latch();
+        frameTap?.AfterLatch(this);
         Ui.HandleInput();
         Lifecycle.RunStarts();
 
@@ -100,6 +102,9 @@ public sealed partial class Engine : IDisposable
         Audio.Update(realDelta);
         EndOfFrame();
     }
+
+    /// <summary>Records this engine's frames or plays recorded ones into it (see <see cref="Replay.FrameRecorder"/>).</summary>
+    public Replay.IFrameTap? frameTap { get; set; }
 
     /// <summary>Fixed steps taken by the last frame, for diagnostics and tests.</summary>
     public int FixedStepsLastFrame { get; private set; }

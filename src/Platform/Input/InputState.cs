@@ -8,7 +8,7 @@ namespace PedalCourier.Platform;
 /// both began and ended between two frames still counts as pressed for one frame.
 /// Pointer positions are in screen pixels, origin top-left, y down.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private const int KeyCount = (int)Key.Count;
     private readonly bool[] _rawDown = new bool[KeyCount];

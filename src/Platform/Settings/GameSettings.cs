@@ -26,6 +26,9 @@ public sealed record GameSettings
     /// <summary>Losing the window's focus pauses the game as minimising does.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 
+    /// <summary>A faint second rider shows the best ride of an order on the next attempt.</summary>
+    public bool GhostRides { get; init; } = true;
+
     /// <summary>Action id to the key that produces it; actions missing here keep their default key.</summary>
     public ImmutableDictionary<string, Key> KeyBindings { get; init; } = ImmutableDictionary<string, Key>.Empty;
 
@@ -37,10 +40,10 @@ public sealed record GameSettings
 
     public bool Equals(GameSettings? other) =>
         other is not null && DisplayMode == other.DisplayMode && VSync == other.VSync && AntiAliasing == other.AntiAliasing && TouchControls == other.TouchControls
-        && MasterVolume.Equals(other.MasterVolume) && PauseOnFocusLoss == other.PauseOnFocusLoss
+        && MasterVolume.Equals(other.MasterVolume) && PauseOnFocusLoss == other.PauseOnFocusLoss && GhostRides == other.GhostRides
         && PrivacyPolicyHost == other.PrivacyPolicyHost && StoreHost == other.StoreHost
         && KeyBindings.Count == other.KeyBindings.Count
         && KeyBindings.All(kv => other.KeyBindings.TryGetValue(kv.Key, out var k) && k == kv.Value);
 
-    public override int GetHashCode() => HashCode.Combine(DisplayMode, VSync, AntiAliasing, MasterVolume, PauseOnFocusLoss, PrivacyPolicyHost, StoreHost, KeyBindings.Count);
+    public override int GetHashCode() => HashCode.Combine(DisplayMode, VSync, AntiAliasing, MasterVolume, PauseOnFocusLoss, GhostRides, PrivacyPolicyHost, HashCode.Combine(StoreHost, KeyBindings.Count));
 }

@@ -10,6 +10,7 @@ internal static class SettingsFileNames
     public const string TouchControls = "touchControls";
     public const string MasterVolume = "masterVolume";
     public const string PauseOnFocusLoss = "pauseOnFocusLoss";
+    public const string GhostRides = "ghostRides";
     public const string KeyBindings = "keyBindings";
     public const string PrivacyPolicyHost = "privacyPolicyHost";
     public const string StoreHost = "storeHost";

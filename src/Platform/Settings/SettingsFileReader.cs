@@ -53,6 +53,10 @@ internal static class SettingsFileReader
                     if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s = s with { PauseOnFocusLoss = v.GetBoolean() };
                     else Bad(problems, fileName, entry.Name, v, "true or false", Word(d.PauseOnFocusLoss));
                     break;
+                case GhostRides:
+                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s = s with { GhostRides = v.GetBoolean() };
+                    else Bad(problems, fileName, entry.Name, v, "true or false", Word(d.GhostRides));
+                    break;
                 case MasterVolume:
                     if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var vol) && vol >= 0 && vol <= 1)
                         s = s with { MasterVolume = (float)vol };

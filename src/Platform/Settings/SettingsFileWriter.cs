@@ -21,6 +21,7 @@ internal static class SettingsFileWriter
             w.WriteString(TouchControls, TouchWord(s.TouchControls));
             w.WriteNumber(MasterVolume, Math.Round((double)s.MasterVolume, 3));
             w.WriteBoolean(PauseOnFocusLoss, s.PauseOnFocusLoss);
+            w.WriteBoolean(GhostRides, s.GhostRides);
             w.WriteStartObject(KeyBindings);
             foreach (var a in actions) w.WriteString(a.Id, KeyBindingRules.KeyFor(a, s.KeyBindings).ToString());
             w.WriteEndObject();

@@ -8,6 +8,9 @@ public sealed class InMemorySavedProgressStore : ISavedProgressStore
 {
     private readonly SavedValueTable _values = new();
 
+    /// <summary>Every value held now, for a snapshot of the whole store.</summary>
+    internal SavedValueTable Table => _values;
+
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
     public void SetInt(string key, int value) => _values.Set(key, SavedValue.Of(value));

@@ -34,6 +34,9 @@ public sealed partial class SqliteSavedProgressStore : ISavedProgressStore, IDis
     /// <summary>The full path of the database file.</summary>
     public string DatabasePath => _database.Path;
 
+    /// <summary>Every value held now, for a snapshot of the whole store.</summary>
+    internal SavedValueTable Table => _values;
+
     /// <summary>
     /// True while some write has not reached the disk yet: before the next flush, or after a
     /// flush that failed (its writes are kept and retried by the next one).

@@ -52,6 +52,7 @@ public static class GameplayScene
         var keys = gc.sceneObject.AddComponent<GameplayKeys>();
         keys.pauseButton = pause;
         keys.resumeButton = resume;
+        gc.sceneObject.AddComponent<Replays.RideRecorder>();
     }
 
     /// <summary>The late-delivery effect: one spoiled-bag puff per bag number, all hidden.</summary>

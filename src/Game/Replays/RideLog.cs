@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using PedalCourier.Game.Core;
+using PedalCourier.Platform;
+
+namespace PedalCourier.Game.Replays;
+
+/// <summary>
+/// The rides of one running game: every delivery ridden (for a replay file), the last one (to
+/// watch again) and the best of each order (its time kept in the saved progress, the ride itself
+/// for the ghost, in the data folder when the game keeps files).
+/// </summary>
+public sealed class RideLog
+{
+    private static readonly ConditionalWeakTable<Engine, RideLog> Logs = new();
+
+    private readonly Dictionary<(int day, int order), RideRecord> _best = new();
+
+    public static RideLog For(Engine engine) => Logs.GetValue(engine, _ => new RideLog());
+
+    /// <summary>Folder the best rides are kept in between runs; null keeps them in memory.</summary>
+    public string? BestRidesFolder { get; set; }
+
+    /// <summary>Whether a faint rider shows the best ride of an order on the next attempt.</summary>
+    public bool GhostsShown { get; set; } = true;
+
+    public List<RideRecord> Rides { get; } = new();
+    public RideRecord? LastDelivery { get; private set; }
+
+    /// <summary>Saved-progress key of an order's best time in seconds.</summary>
+    public static string BestTimeKey(int day, int order) =>
+        string.Create(CultureInfo.InvariantCulture, $"BestRideSeconds_{day}_{order}");
+
+    public static float? BestTime(int day, int order)
+    {
+        float t = Prefs.GetFloat(BestTimeKey(day, order), -1f);
+        return t > 0f ? t : null;
+    }
+
+    /// <summary>Files a finished delivery; an on-time ride faster than the order's best becomes its best.</summary>
+    public void Add(RideRecord ride)
+    {
+        Rides.Add(ride);
+        LastDelivery = ride;
+        if (!ride.OnTime || ride.SampleCount < 2) return;
+        if (BestTime(ride.Day, ride.Order) is { } best && best <= ride.Seconds) return;
+        Prefs.SetFloat(BestTimeKey(ride.Day, ride.Order), ride.Seconds);
+        _best[(ride.Day, ride.Order)] = ride;
+        if (BestRidesFolder is { } folder) BestRideFiles.Save(folder, ride);
+    }
+
+    /// <summary>The best on-time ride of an order, from this run or kept from an earlier one; null when there is none.</summary>
+    public RideRecord? Best(int day, int order)
+    {
+        if (_best.TryGetValue((day, order), out var ride)) return ride;
+        if (BestRidesFolder is { } folder && BestRideFiles.Load(folder, day, order) is { } kept)
+        {
+            _best[(day, order)] = kept;
+            return kept;
+        }
+        return null;
+    }
+}
