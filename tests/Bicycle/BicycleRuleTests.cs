@@ -131,7 +131,8 @@ public class BicycleRuleTests
         Assert.Equal(wp.sampleCount, wp.movementInstructionSet.Count);
         Assert.Equal(wp.sampleCount, wp.bHopInstructionSet.Count);
         Assert.All(wp.bicyclePositionTransform, p => Assert.Equal(MathF.Round(p.Z * 100f) / 100f, p.Z, 4));
-        Assert.Contains((0, 1), wp.movementInstructionSet);
+        // The pedal button rode the bicycle, and counts double as it does live; the key's axis does not.
+        Assert.Contains((0, 2), wp.movementInstructionSet);
     }
 
     [Theory]

@@ -15,6 +15,11 @@ public class CommandLineTests
     [InlineData("--seconds expects a number of seconds", "--headless", "--seconds", "-1")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
     [InlineData("--frames only applies with --screenshot", "--frames", "3")]
+    [InlineData("--accept only applies with --replay FILE.", "--accept")]
+    [InlineData("--replay plays the run as recorded; it cannot be combined with --autoplay.", "--replay", "a.replay", "--autoplay")]
+    [InlineData("--replay plays the run as recorded; it cannot be combined with --scene.", "--replay", "a.replay", "--scene", "3")]
+    [InlineData("--replay plays the run as recorded; it cannot be combined with --record.", "--replay", "a.replay", "--record", "b.replay")]
+    [InlineData("--accept needs --headless", "--replay", "a.replay", "--accept")]
     public void BadOption_SaysWhatIsWrong_PrintsUsage_ExitsTwo(string message, params string[] args)
     {
         var r = GameProcess.Run(args, Timeout);

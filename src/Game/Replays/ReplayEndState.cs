@@ -21,6 +21,8 @@ public sealed record ReplayEndState
     public int Scene { get; init; }
     public float[]? Position { get; init; }
     public float[]? Rotation { get; init; }
+    /// <summary>Where the rider on foot stood (also while riding, where the day keeps the walker).</summary>
+    public float[]? Walker { get; init; }
     public int Cash { get; init; }
     public int Day { get; init; }
     public int OrdersDone { get; init; }
@@ -29,7 +31,9 @@ public sealed record ReplayEndState
 
     public static ReplayEndState Capture(Engine engine)
     {
-        var bike = GamePlayController.instance is { } gc && gc ? gc.RiddenBicycle : null;
+        var day = GamePlayController.instance is { } gc && gc ? gc : null;
+        var bike = day?.RiddenBicycle;
+        var walker = day?.Player;
         float[]? position = null, rotation = null;
         if (bike)
         {
@@ -44,6 +48,7 @@ public sealed record ReplayEndState
             Scene = engine.Scenes.activeScene?.buildIndex ?? -1,
             Position = position,
             Rotation = rotation,
+            Walker = walker ? [walker!.transform.position.X, walker.transform.position.Y, walker.transform.position.Z] : null,
             Cash = engine.Store.GetInt(SaveKeys.Cash, EconomyManager.StartingCash),
             Day = engine.Store.GetInt(SaveKeys.JobDay),
             OrdersDone = engine.Store.GetInt(SaveKeys.NoCustomerDealed),
@@ -59,6 +64,7 @@ public sealed record ReplayEndState
         text.Append(CultureInfo.InvariantCulture, $"{Frame}|{Scene}|{Cash}|{Day}|{OrdersDone}|{TrafficHits}");
         if (Position is { Length: 3 }) text.Append(CultureInfo.InvariantCulture, $"|{Position[0]:F2},{Position[1]:F2},{Position[2]:F2}");
         if (Rotation is { Length: 4 }) text.Append(CultureInfo.InvariantCulture, $"|{YawDegrees(Rotation):F0}");
+        if (Walker is { Length: 3 }) text.Append(CultureInfo.InvariantCulture, $"|{Walker[0]:F2},{Walker[1]:F2},{Walker[2]:F2}");
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16];
     }
 
@@ -88,6 +94,11 @@ public sealed record ReplayEndState
                 if (angle > AngleTolerance) drift.Add(string.Create(CultureInfo.InvariantCulture, $"bicycle turned {angle:F1} degrees away (tolerance {AngleTolerance})"));
             }
         }
+        if (recorded.Walker is { Length: 3 } wa && Walker is { Length: 3 } wb)
+        {
+            float off = Vector3.Distance(new Vector3(wa[0], wa[1], wa[2]), new Vector3(wb[0], wb[1], wb[2]));
+            if (off > PositionTolerance) drift.Add(string.Create(CultureInfo.InvariantCulture, $"rider on foot off by {off:F3} m (tolerance {PositionTolerance} m)"));
+        }
         return drift;
     }
 
@@ -97,6 +108,7 @@ public sealed record ReplayEndState
         string bike = Position is { Length: 3 } p
             ? string.Create(CultureInfo.InvariantCulture, $"bicycle at ({p[0]:F2}, {p[1]:F2}, {p[2]:F2}) heading {(Rotation is { Length: 4 } r ? YawDegrees(r) : 0f):F0}")
             : "no bicycle";
+        if (Walker is { Length: 3 } w) bike += string.Create(CultureInfo.InvariantCulture, $", on foot at ({w[0]:F2}, {w[1]:F2}, {w[2]:F2})");
         return string.Create(CultureInfo.InvariantCulture,
             $"frame {Frame}, scene {Scene}, {bike}, cash {Cash}, day {Day + 1}, orders done {OrdersDone}, traffic hits {TrafficHits} [{Hash}]");
     }

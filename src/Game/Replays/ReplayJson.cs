@@ -3,13 +3,13 @@ using System.Text.Json.Serialization;
 
 namespace PedalCourier.Game.Replays;
 
-/// <summary>How replay and ride files are written: camelCase names, indented, invariant numbers.</summary>
+/// <summary>How replay and ride files are written: camelCase names, on one line, invariant numbers.</summary>
 internal static class ReplayJson
 {
     public static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
+        WriteIndented = false,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };

@@ -32,7 +32,8 @@ public sealed class RideJson
         var j = new RideJson
         {
             Day = r.Day, Order = r.Order, Bike = r.Bike, FirstFrame = r.FirstFrame, LastFrame = r.LastFrame, Seconds = r.Seconds, OnTime = r.OnTime,
-            Times = s.sampleTimes.ToArray(), Positions = new float[n * 3], Rotations = new float[n * 4], Moves = new int[n * 2],
+            // Milliseconds and four decimals of a rotation: plenty to watch or follow, a third of the text.
+            Times = s.sampleTimes.Select(t => MathF.Round(t, 3)).ToArray(), Positions = new float[n * 3], Rotations = new float[n * 4], Moves = new int[n * 2],
             Sprint = new int[n], Hop = s.bHopInstructionSet.ToArray(),
         };
         for (int i = 0; i < n; i++)
@@ -40,7 +41,8 @@ public sealed class RideJson
             var p = s.bicyclePositionTransform[i];
             (j.Positions[3 * i], j.Positions[3 * i + 1], j.Positions[3 * i + 2]) = (p.X, p.Y, p.Z);
             var q = s.bicycleRotationTransform[i];
-            (j.Rotations[4 * i], j.Rotations[4 * i + 1], j.Rotations[4 * i + 2], j.Rotations[4 * i + 3]) = (q.X, q.Y, q.Z, q.W);
+            (j.Rotations[4 * i], j.Rotations[4 * i + 1], j.Rotations[4 * i + 2], j.Rotations[4 * i + 3]) =
+                (MathF.Round(q.X, 4), MathF.Round(q.Y, 4), MathF.Round(q.Z, 4), MathF.Round(q.W, 4));
             (j.Moves[2 * i], j.Moves[2 * i + 1]) = s.movementInstructionSet[i];
             j.Sprint[i] = s.sprintInstructionSet[i] ? 1 : 0;
         }
@@ -50,6 +52,7 @@ public sealed class RideJson
     /// <summary>The ride back; columns of unequal length are refused with what is wrong.</summary>
     public RideRecord ToRecord()
     {
+        // Rotations come back normalised: they were kept to four decimals.
         int n = Times.Length;
         if (Positions.Length != 3 * n || Rotations.Length != 4 * n || Moves.Length != 2 * n || Sprint.Length != n || Hop.Length != n)
             throw new InvalidDataException($"the ride of day {Day + 1}, order {Order + 1} has {n} sample times but columns of other lengths");
@@ -58,7 +61,7 @@ public sealed class RideJson
         {
             w.sampleTimes.Add(Times[i]);
             w.bicyclePositionTransform.Add(new Vector3(Positions[3 * i], Positions[3 * i + 1], Positions[3 * i + 2]));
-            w.bicycleRotationTransform.Add(new Quaternion(Rotations[4 * i], Rotations[4 * i + 1], Rotations[4 * i + 2], Rotations[4 * i + 3]));
+            w.bicycleRotationTransform.Add(Quaternion.Normalize(new Quaternion(Rotations[4 * i], Rotations[4 * i + 1], Rotations[4 * i + 2], Rotations[4 * i + 3])));
             w.movementInstructionSet.Add((Moves[2 * i], Moves[2 * i + 1]));
             w.sprintInstructionSet.Add(Sprint[i] != 0);
             w.bHopInstructionSet.Add(Hop[i]);

@@ -12,6 +12,9 @@ namespace PedalCourier.Game.Replays;
 /// </summary>
 public sealed class RideRecorder : Component
 {
+    /// <summary>One sample every few frames: smooth enough to watch and to follow as a ghost, small enough to keep.</summary>
+    public const int SampleEveryFrames = 3;
+
     private RideRecord? _ride;
     private BicycleController? _bike;
     private float _startedAt;
@@ -34,19 +37,22 @@ public sealed class RideRecorder : Component
         if (!_day) return;
         if (_ride is null)
         {
-            if (GamePlayController.OrderAccepted && GamePlayController.PlayerOnBicycle) Begin(_day!);
+            if (OrderUnderWay && GamePlayController.PlayerOnBicycle) Begin(_day!);
             return;
         }
         // Skipped, or the day failed: this ride is not a delivery.
-        if (GamePlayController.NoCustomerDealed != _ride.Order || GameManager.Instance.gameover || !GamePlayController.OrderAccepted) Drop();
+        if (GamePlayController.NoCustomerDealed != _ride.Order || GameManager.Instance.gameover || !OrderUnderWay) Drop();
     }
+
+    // Accepted and on the way to the seller, or the bag in the box on the way to the customer.
+    private static bool OrderUnderWay => GamePlayController.OrderAccepted || GamePlayController.FoodBagInDeliveryBox;
 
     private void Begin(GamePlayController day)
     {
         var bike = day.RiddenBicycle?.GetComponent<BicycleController>();
         if (!bike) return;
         _bike = bike;
-        var samples = new WayPointSystem { frameIncrement = 1, recordingState = RecordingState.Record };
+        var samples = new WayPointSystem { frameIncrement = SampleEveryFrames, recordingState = RecordingState.Record };
         // The bicycle samples into the ride's own lists, so nothing is copied at the end.
         bike!.wayPointSystem = samples;
         _startedAt = Time.time;
