@@ -25,7 +25,20 @@ public sealed class RideLog
     public bool GhostsShown { get; set; } = true;
 
     public List<RideRecord> Rides { get; } = new();
-    public RideRecord? LastDelivery { get; private set; }
+
+    /// <summary>The last delivery ridden, in this run or (when the game keeps files) an earlier one.</summary>
+    public RideRecord? LastDelivery
+    {
+        get
+        {
+            if (_last is null && !_lastLookedUp && BestRidesFolder is { } folder) _last = BestRideFiles.LoadLast(folder);
+            _lastLookedUp = true;
+            return _last;
+        }
+    }
+
+    private RideRecord? _last;
+    private bool _lastLookedUp;
 
     /// <summary>Saved-progress key of an order's best time in seconds.</summary>
     public static string BestTimeKey(int day, int order) =>
@@ -41,7 +54,8 @@ public sealed class RideLog
     public void Add(RideRecord ride)
     {
         Rides.Add(ride);
-        LastDelivery = ride;
+        _last = ride;
+        if (BestRidesFolder is { } kept) BestRideFiles.SaveLast(kept, ride);
         if (!ride.OnTime || ride.SampleCount < 2) return;
         if (BestTime(ride.Day, ride.Order) is { } best && best <= ride.Seconds) return;
         Prefs.SetFloat(BestTimeKey(ride.Day, ride.Order), ride.Seconds);

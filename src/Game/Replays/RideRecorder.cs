@@ -20,6 +20,12 @@ public sealed class RideRecorder : Component
     private float _startedAt;
     private GamePlayController? _day;
 
+    /// <summary>The delivery being ridden now; null between deliveries.</summary>
+    public RideRecord? Current => _ride;
+
+    /// <summary>Game seconds since the current delivery began.</summary>
+    public float SecondsIntoRide => _ride is null ? 0f : Time.time - _startedAt;
+
     protected override void Start()
     {
         _day = GetComponent<GamePlayController>();

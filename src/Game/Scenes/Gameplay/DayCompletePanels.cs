@@ -8,7 +8,7 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// <summary>The day-complete panel with its double-reward offer, and the panel that confirms the doubled pay.</summary>
 internal static class DayCompletePanels
 {
-    public static SceneObject Complete(Canvas canvas, GamePlayController gc)
+    public static SceneObject Complete(Canvas canvas, GamePlayController gc, Replays.ReplayViewer viewer)
     {
         var dim = HudStyle.Modal(canvas, "LevelCompletePopup", new Vector2(1000, 820), out var card);
         UiBuilder.Image(card, "Star", Sprites.Star, HudStyle.Accent).At(Anchors.Top, new Vector2(0, -24), new Vector2(120, 120));
@@ -30,6 +30,7 @@ internal static class DayCompletePanels
 
         var next = HudStyle.Button(card, "LevelCompleteNextBtn", "Next day", gc.NextLevelBtn, Anchors.Bottom, new Vector2(200, 50), new Vector2(360, 120), HudStyle.Good, 50f);
         var replay = HudStyle.Button(card, "LevelCompleteReplayBtn", "Replay", gc.ReplayBtn, Anchors.Bottom, new Vector2(-200, 50), new Vector2(360, 120), HudStyle.Calm, 50f);
+        ReplayPanels.WatchButton(card, viewer, dim.sceneObject, Anchors.Bottom, new Vector2(0, 300), new Vector2(440, 90));
         gc.LevelCompleteNextBtn = next.sceneObject;
         gc.LevelCompleteReplayBtn = replay.sceneObject;
         dim.sceneObject.SetActive(false);

@@ -30,10 +30,11 @@ internal static class GameplayPopups
         var canvas = UiBuilder.Canvas(scene, "PopupsCanvas", sortingOrder: SortingOrder);
         var popups = new SceneObject?[9];
         popups[0] = HelpPanel(canvas, gc, "ControlsPopup", "Controls", ControlsText);
-        popups[1] = PausePanel(canvas, gc, popups, out var resume);
+        var viewer = gc.sceneObject.AddComponent<Replays.ReplayViewer>();
+        popups[1] = PausePanel(canvas, gc, popups, viewer, out var resume);
         popups[2] = FailPanel(canvas, "TrafficFailPopup", "Too many crashes!",
             "The bicycle hit traffic once too often. A penalty was charged; the day starts again from this order.", "Try again", gc.NextLevelBtn);
-        popups[3] = DayCompletePanels.Complete(canvas, gc);
+        popups[3] = DayCompletePanels.Complete(canvas, gc, viewer);
         popups[4] = FailPanel(canvas, "LateFailPopup", "Delivered late!",
             "The food arrived cold. The late penalty and the day's penalty were charged; try the order again.", "Try again", gc.ReplayBtn, gc.BtnMenu);
         popups[5] = DayCompletePanels.Doubled(canvas, gc);
@@ -43,11 +44,12 @@ internal static class GameplayPopups
         popups[7] = Toast(canvas, "NoNetworkPopup", "No internet connection. Try again later.");
         popups[8] = Toast(canvas, "AdFailedPopup", "The video could not be shown. Your earnings are safe.");
         gc.popups = popups;
+        ReplayPanels.BuildControls(canvas, viewer);
         LoadingScreens.Build(scene, gc);
         return resume;
     }
 
-    private static SceneObject PausePanel(Canvas canvas, GamePlayController gc, SceneObject?[] popups, out Button resume)
+    private static SceneObject PausePanel(Canvas canvas, GamePlayController gc, SceneObject?[] popups, Replays.ReplayViewer viewer, out Button resume)
     {
         var dim = HudStyle.Modal(canvas, "PausePopup", new Vector2(760, 720), out var card);
         HudStyle.Label(card, "Title", "Paused", 80f, Anchors.Top, new Vector2(0, -40), new Vector2(700, 110), HudStyle.CardInk, bold: true);
@@ -57,6 +59,7 @@ internal static class GameplayPopups
         // middle of the screen while the panel is open.
         HudStyle.Button(card, "ControlsBtn", "Controls", () => Open(gc, popups[0]), Anchors.Top, new Vector2(-120, -410), new Vector2(220, 90), HudStyle.Muted, 38f);
         HudStyle.Button(card, "TipsBtn", "Tips", () => Open(gc, popups[6]), Anchors.Top, new Vector2(120, -410), new Vector2(220, 90), HudStyle.Muted, 38f);
+        ReplayPanels.WatchButton(card, viewer, dim.sceneObject, Anchors.Top, new Vector2(0, -520), new Vector2(460, 90));
         dim.sceneObject.SetActive(false);
         return dim.sceneObject;
     }

@@ -53,6 +53,7 @@ public static class GameplayScene
         keys.pauseButton = pause;
         keys.resumeButton = resume;
         gc.sceneObject.AddComponent<Replays.RideRecorder>();
+        gc.sceneObject.AddComponent<Replays.GhostRider>();
     }
 
     /// <summary>The late-delivery effect: one spoiled-bag puff per bag number, all hidden.</summary>
