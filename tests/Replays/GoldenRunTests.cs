@@ -24,7 +24,8 @@ public class GoldenRunTests
             $"The golden run '{name}' (recorded end: {recorded.End?.Describe()}) did not replay to its end state (exit {r.ExitCode}):\n"
             + $"{r.StdOut}{string.Join('\n', r.StdErr.Split('\n').Where(l => l.StartsWith("PedalCourier", StringComparison.Ordinal) || l.StartsWith("  ", StringComparison.Ordinal)))}\n"
             + "If the change to the ride is meant, re-record the run's end state and commit the file:\n"
-            + $"  dotnet run --project src/Desktop -- --replay tests/Replays/Golden/{name} --headless --accept");
+            + $"  dotnet run --project src/Desktop -- --replay tests/Replays/Golden/{name} --headless --accept\n"
+            + "(a run recorded from the menus whose clicks now miss is recorded again instead: see tests/Replays/Golden/README.md)");
         Assert.Contains("The replay reached the recorded end state.", r.StdOut);
     }
 
