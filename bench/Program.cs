@@ -2,9 +2,11 @@ using BenchmarkDotNet.Running;
 using PedalCourier.Bench;
 
 // "startup" measures the window's time to first frame, "autoplay" the autopilot's days headless,
-// "riding" the window's frame time and allocations while riding; anything else goes to BenchmarkDotNet.
+// "riding" the window's frame time and allocations while riding ("bare" is its comparison program);
+// anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args.Skip(1).ToArray());
 if (args.Length > 0 && args[0] == "autoplay") return AutoplayBench.Run(args.Skip(1).ToArray());
 if (args.Length > 0 && args[0] == "riding") return RidingBench.Run(args.Skip(1).ToArray());
+if (args.Length > 0 && args[0] == "bare") return BareFrame.Run(args.Skip(1).ToArray());
 BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBench).Assembly).Run(args);
 return 0;

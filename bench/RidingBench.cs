@@ -13,7 +13,9 @@ namespace PedalCourier.Bench;
 /// statistics (PEDALCOURIER_FRAME_STATS) give each run's figures; the bench prints them and the
 /// medians over the runs. Vsync is off, so the frame time is what a frame costs. Anti-aliasing is the
 /// player's default ("auto": off on a software renderer) unless --aa on or --aa off is given.
-/// Usage: dotnet build -c Release src/Desktop && dotnet run -c Release --project bench -- riding [runs] [--aa auto|on|off] [--size WxH] [--game DLL] [--keep]
+/// With --bare, each run is followed by the bare comparison (<see cref="BareFrame"/>): the frame the
+/// game drew 30 s in, drawn by a minimal program with the same shaders; the bench prints game/bare.
+/// Usage: dotnet build -c Release src/Desktop && dotnet run -c Release --project bench -- riding [runs] [--aa auto|on|off] [--size WxH] [--game DLL] [--bare] [--keep]
 /// (--size rides on a screen of that size, the window covering it; --game rides another build, such as an earlier one.)
 /// (--keep leaves each run's folder: the script's journal, and the screen every 10 s of the ride as
 /// X window dumps in ride/, to check that the ride went along the street.)
@@ -42,6 +44,7 @@ public static class RidingBench
         Console.WriteLine($"day index {BusiestDay()} ({TrafficDensity.VehiclesForDay(BusiestDay())} cars), {GameSeconds} game s a run, " +
                           $"first {WarmUpSeconds} s left out; load average {LoadAverage()}");
         var results = new List<JsonElement>();
+        var bares = new List<(double median, double p95, double p99, double ratio)>();
         for (int run = 1; run <= options.Runs; run++)
         {
             var dir = Directory.CreateTempSubdirectory("pc-riding-");
@@ -50,6 +53,15 @@ public static class RidingBench
                 var summary = RunOnce(dll, dir.FullName, options);
                 results.Add(summary);
                 Console.WriteLine($"run {run}: {Describe(summary)}");
+                if (options.Bare)
+                {
+                    // Right after the run, on the same size of screen: the two see the same load.
+                    var bare = RunBare(Path.Combine(dir.FullName, "frame.bin"), options);
+                    double ratio = Number(summary, "medianMs") / bare.median;
+                    bares.Add((bare.median, bare.p95, bare.p99, ratio));
+                    Console.WriteLine($"  bare: {bare.instances} instances in {bare.draws} draws, frame median {bare.median:F1} ms, p95 {bare.p95:F1} ms, " +
+                                      $"p99 {bare.p99:F1} ms; game/bare {ratio:F2}x; load average {LoadAverage()}");
+                }
             }
             catch (Exception e) when (e is InvalidOperationException or IOException or TimeoutException or JsonException)
             {
@@ -66,7 +78,42 @@ public static class RidingBench
                           $"p99 {Median(results, "p99Ms"):F1} ms; allocated per frame: median {Median(results, "bytesPerFrameMedian"):F0} B, " +
                           $"mean {Median(results, "bytesPerFrameMean"):F1} B; frames that allocated {Median(results, "framesWithAllocation"):F0} " +
                           $"of {Median(results, "frames"):F0}; gen0 collections {Median(results, "gen0Collections"):F0}");
+        if (bares.Count > 0)
+            Console.WriteLine($"bare, median over {bares.Count} runs: frame {Median(bares.Select(b => b.median)):F1} ms, p95 {Median(bares.Select(b => b.p95)):F1} ms, " +
+                              $"p99 {Median(bares.Select(b => b.p99)):F1} ms; game/bare {Median(bares.Select(b => b.ratio)):F2}x (target 1.1x or less)");
         return 0;
+    }
+
+    /// <summary>Game seconds into the run of the frame the bare program draws: well into the ride.</summary>
+    public const double BareFrameAtSeconds = 30;
+    /// <summary>Seconds the bare program draws its frame.</summary>
+    public const double BareSeconds = 20;
+
+    /// <summary>Draws the run's dumped frame with the bare program on a display of the run's size.</summary>
+    private static (double median, double p95, double p99, int instances, int draws) RunBare(string dump, RidingOptions options)
+    {
+        if (!File.Exists(dump)) throw new InvalidOperationException("the game wrote no draw list for the bare comparison");
+        using var display = new VirtualDisplay(options.Width, options.Height, Path.Combine(Path.GetDirectoryName(dump)!, "bare-screen"));
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { typeof(BareFrame).Assembly.Location, "bare", dump, BareSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            psi.ArgumentList.Add(a);
+        if (options.Keep) psi.ArgumentList.Add(Path.Combine(Path.GetDirectoryName(dump)!, "bare.png"));
+        psi.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(BareSeconds + 60))) { p.Kill(entireProcessTree: true); throw new TimeoutException("the bare program did not finish"); }
+        var line = stdout.Result.Split('\n').FirstOrDefault(l => l.StartsWith("bare ", StringComparison.Ordinal));
+        if (p.ExitCode != 0 || line is null) throw new InvalidOperationException($"the bare program failed (exit {p.ExitCode}): {stderr.Result}");
+        var f = line.Split(' ');
+        double D(int i) => double.Parse(f[i], System.Globalization.CultureInfo.InvariantCulture);
+        return (D(2), D(3), D(4), int.Parse(f[5]), int.Parse(f[6]));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var v = values.Order().ToList();
+        return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
     }
 
     /// <summary>The first working day with the most traffic.</summary>
@@ -90,6 +137,11 @@ public static class RidingBench
         PrepareSavedProgress(dll, data, environment);
 
         environment["PEDALCOURIER_FRAME_STATS"] = stats;
+        if (options.Bare)
+        {
+            environment["PEDALCOURIER_FRAME_DUMP"] = Path.Combine(dir, "frame.bin");
+            environment["PEDALCOURIER_FRAME_DUMP_AT"] = BareFrameAtSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         environment["PEDALCOURIER_FRAME_STATS_WARMUP"] = WarmUpSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string? snapshots = options.Keep ? Directory.CreateDirectory(Path.Combine(dir, "ride")).FullName : null;
         using var script = new RidingScript(Path.Combine(dir, "screen"), options.Width, options.Height);

@@ -95,16 +95,33 @@ internal sealed class MeshBatcher : IDisposable
         Instances++;
     }
 
+    /// <summary>When set, every draw of <see cref="Flush"/> is copied into it as well.</summary>
+    public DrawList? Recording { get; set; }
+
     /// <summary>Draws everything queued since the last flush, one call per primitive.</summary>
-    public void Flush()
+    public void Flush(bool writesDepth = true)
     {
         for (int i = 0; i < _batches.Length; i++)
         {
             var batch = _batches[i];
             if (batch.Count == 0) continue;
-            Raylib.DrawMeshInstanced(_meshes.Mesh(i), PrimitiveMeshes.IsFlat(i) ? _flatMaterial : _material, batch.Items, batch.Count);
+            Raylib.DrawMeshInstanced(_meshes.Mesh(i), MaterialFor(i), batch.Items, batch.Count);
+            Recording?.Draws.Add(new DrawList.Draw(i, writesDepth, batch.Items[..batch.Count]));
             batch.Clear();
             DrawCalls++;
+        }
+    }
+
+    private Material MaterialFor(int mesh) => PrimitiveMeshes.IsFlat(mesh) ? _flatMaterial : _material;
+
+    /// <summary>Draws a recorded list's instances with this batcher's meshes and shaders (for a bare comparison).</summary>
+    public void Replay(DrawList list)
+    {
+        foreach (var d in list.Draws)
+        {
+            if (!d.WritesDepth) Rlgl.DisableDepthMask();
+            Raylib.DrawMeshInstanced(_meshes.Mesh(d.Mesh), MaterialFor(d.Mesh), d.Instances, d.Instances.Length);
+            if (!d.WritesDepth) Rlgl.EnableDepthMask();
         }
     }
 

@@ -24,6 +24,11 @@ public sealed class SceneRenderer : IDisposable
     public int Instances => _batcher.Instances;
     public int Culled => _batcher.Culled;
 
+    private string? _dumpTo;
+
+    /// <summary>The next frame's 3D pass is written to <paramref name="path"/> as a <see cref="DrawList"/>.</summary>
+    public void DumpNextFrame(string path) => _dumpTo = path;
+
     /// <summary>Uploads the meshes and builds the shader; needs the window's graphics context.</summary>
     public void Load() => _batcher.Load();
 
@@ -59,7 +64,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
 
-        SetLighting(view, background);
+        var lighting = SetLighting(view, background);
+        if (_dumpTo is not null)
+            _batcher.Recording = new DrawList
+            {
+                Width = view.Width, Height = view.Height,
+                Projection = Matrix4x4.Transpose(view.Projection), View = Matrix4x4.Transpose(view.View),
+                LightDirection = lighting.direction, LightColor = lighting.colour, Ambient = lighting.ambient, ViewPosition = view.Position,
+                FogColor = ColourConvert.ToVector(background), FogDensity = lighting.fogDensity,
+                Background = new Vector4(background.r, background.g, background.b, 1f),
+            };
         _batcher.BeginFrame(view);
         _transparent.Clear();
         var renderers = _collector.Renderers;
@@ -78,14 +92,37 @@ public sealed class SceneRenderer : IDisposable
             for (int i = 0; i < _transparent.Count; i++)
             {
                 _batcher.Add(_transparent[i].renderer);
-                _batcher.Flush();
+                _batcher.Flush(writesDepth: false);
             }
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        if (_batcher.Recording is { } recorded)
+        {
+            _batcher.Recording = null;
+            recorded.Write(_dumpTo!);
+            _dumpTo = null;
+        }
     }
 
-    private void SetLighting(in CameraView view, Color background)
+    /// <summary>Draws a recorded frame's 3D pass as the game drew it, with the same meshes and shaders.</summary>
+    public void Replay(DrawList list)
+    {
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)(list.Background.X * 255), (byte)(list.Background.Y * 255), (byte)(list.Background.Z * 255), (byte)255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(list.Projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(list.View);
+        Rlgl.EnableDepthTest();
+        _batcher.SetLighting(list.LightDirection, list.LightColor, list.Ambient, list.ViewPosition, list.FogColor, list.FogDensity);
+        _batcher.Replay(list);
+        Raylib.EndMode3D();
+    }
+
+    private (Vector3 direction, Vector3 colour, Vector3 ambient, float fogDensity) SetLighting(in CameraView view, Color background)
     {
         var light = _collector.Light;
         Vector3 direction = NoLightDirection, colour = new(0.85f), ambient = new(0.4f);
@@ -99,6 +136,7 @@ public sealed class SceneRenderer : IDisposable
         // Half-way to the far plane the fog has swallowed half of the colour, so nothing pops out at the far plane.
         float fogDensity = 1.665f / view.Far;
         _batcher.SetLighting(direction, colour, ambient, view.Position, ColourConvert.ToVector(background), fogDensity);
+        return (direction, colour, ambient, fogDensity);
     }
 
     public void Dispose() => _batcher.Dispose();

@@ -18,6 +18,7 @@ internal sealed class WindowSession : IDisposable
     private readonly AppPauseTracker _pause;
     private readonly DisplayModeSwitch _display;
     private int _loadedLayers;
+    private readonly Diagnostics.FrameDumpRequest? _dump = Diagnostics.FrameDumpRequest.FromEnvironment();
 
     public WindowSession(Engine engine, WindowOptions options, IReadOnlyList<IScreenLayer> layers)
     {
@@ -59,6 +60,11 @@ internal sealed class WindowSession : IDisposable
             Raylib.BeginDrawing();
             if (!minimised)
             {
+                if (_dump is { Done: false } dump && _engine.Time.timeExact >= dump.AtSeconds)
+                {
+                    _renderer.DumpNextFrame(dump.Path);
+                    dump.Done = true;
+                }
                 _renderer.Draw(_engine);
                 for (int i = 0; i < _layers.Count; i++) _layers[i].Draw(_engine);
             }
