@@ -51,7 +51,8 @@ public class DayEndTests
         Assert.Equal(scene.Day.levels[jobDay].totalCustomers.ToString(), scene.Day.LevelCompleteOrderText!.text);
         Assert.Equal("420", scene.Day.LevelCompleteCashText!.text);
         Assert.Equal(nextShown, scene.Day.LevelCompleteNextBtn!.activeSelf);
-        Assert.True(scene.Day.LevelCompleteReplayBtn!.activeSelf);
+        // Replay reloads the saved day, which is the day just played only on the last day.
+        Assert.Equal(!nextShown, scene.Day.LevelCompleteReplayBtn!.activeSelf);
         var report = Assert.Single(scene.Events("day_completed"))!;
         Assert.Equal((jobDay + 1).ToString(), report["day"]);
         Assert.Equal("420", report["cash_earned"]);

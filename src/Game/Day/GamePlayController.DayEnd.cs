@@ -18,8 +18,6 @@ public sealed partial class GamePlayController
     public const float DoubleRewardDelaySeconds = 0.75f;
     public const string HomePointTag = "InHousePoint";
 
-    private bool _dayClosed;
-
     /// <summary>
     /// The on-foot player started to overlap <paramref name="other"/>. The house's sale point opens
     /// the buying panel; at the home point with every order of the day dealt with, the day can be
@@ -28,7 +26,7 @@ public sealed partial class GamePlayController
     public void OnPlayerTriggerEnter(Collider other)
     {
         if (Menus.HouseSalePoint.PlayerEntered(other)) return;
-        if (!other || !other.CompareTag(HomePointTag)) return;
+        if (!other || !other.CompareTag(HomePointTag) || DayIsEnding) return;
         if (NoCustomerDealed != (CurrentDay?.totalCustomers ?? -1)) return;
         engine.Log.Info("Level End");
         engine.Log.Info("House in detect");
@@ -41,10 +39,12 @@ public sealed partial class GamePlayController
     /// <summary>Closes the day as complete: advances the day (not past the last), freezes the game under the panel.</summary>
     public void ShowLevelCompletePopUp()
     {
-        // The home button and the skip-day reward can both end the day; advancing it twice would
-        // skip a whole day, so only the first call closes it.
-        if (_dayClosed) return;
-        _dayClosed = true;
+        // The home button and the skip-day reward can both end the day, and a failure may already
+        // be on its way; a day ends once, one way: advancing it twice would skip a whole day, and
+        // completing a failed one would reward the failure.
+        if (DayIsEnding) return;
+        DayEnding = DayEnd.Completed;
+        CloseLesserPanels();
         SetAdBadgeRunning(false);
         int day = SavedDay + 1;
         engine.Audio.ListenerPaused = true;
@@ -65,17 +65,13 @@ public sealed partial class GamePlayController
         if (LevelCompleteOrderText) LevelCompleteOrderText!.text = Dec(orders);
         if (LevelCompleteCashText) LevelCompleteCashText!.text = Dec(Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel));
         Show(Live.At(popups, CompletePopup));
-        if (SavedDay == LastDay)
-        {
-            Hide(LevelCompleteNextBtn);
-            Show(LevelCompleteReplayBtn);
-            Save(SaveKeys.NoCustomerDealed, 0);
-        }
-        else
-        {
-            Prefs.SetInt(SaveKeys.JobDay, SavedDay + 1);
-            Save(SaveKeys.NoCustomerDealed, 0);
-        }
+        // Replay reloads the day saved in "JobDay": only on the last day, which stays saved, is
+        // that the day just played. Before it the saved day has moved on, so Next is the way on.
+        bool last = SavedDay == LastDay;
+        Show(LevelCompleteNextBtn, !last);
+        Show(LevelCompleteReplayBtn, last);
+        if (!last) Prefs.SetInt(SaveKeys.JobDay, SavedDay + 1);
+        Save(SaveKeys.NoCustomerDealed, 0);
         ReportLevelCompleted(Dec(day));
         TrackEvent(AnalyticsEvents.DayCompleted(day, Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel), orders));
         if (AdsServiceExists())

@@ -21,9 +21,15 @@ public sealed partial class GamePlayController
     /// </summary>
     public IEnumerator ShowLevelFailPopUp(int ab)
     {
+        // A day ends once: a completion (a granted skip-day included, which closes the day after
+        // its video), or a failure already under way, leaves nothing to fail.
+        if (DayIsEnding || skipDayTriggered) yield break;
+        DayEnding = DayEnd.Failing;
         SetAdBadgeRunning(false);
         if (SoundEffects.On) StopSfx(CityAmbianceSound);
         yield return new WaitForSecondsRealtime(ab);
+        DayEnding = DayEnd.Failed;
+        CloseLesserPanels();
         GameManager.Instance.gameover = true;
         int penalty = ApplyLevelFailPenalty();
         TrackEvent(AnalyticsEvents.DayFailed(ab == LateDeliveryFail ? AnalyticsEvents.LateDeliveryReason : AnalyticsEvents.FailReason, penalty));

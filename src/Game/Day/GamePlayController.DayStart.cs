@@ -58,7 +58,9 @@ public sealed partial class GamePlayController
         orderDeliveredCount = Math.Clamp(NoCustomerDealed, 0, Math.Max(totalOrdersInDay, 0));
         UpdateOrderProgressUI();
         UpdateCashDisplay();
+        ResumeWithEveryOrderDealt();
         ReportLevelStarted(Dec(SavedDay + 1));
+        BindOfferManager();
         StartOfferRotation();
         TrackEvent(AnalyticsEvents.DayStarted(PlayerVehicleNo));
         // The first order is not asked for here: it reaches the phone once the rider is on the bicycle.
@@ -68,6 +70,18 @@ public sealed partial class GamePlayController
     {
         if (autoOfferRoutine is not null) StopCoroutine(autoOfferRoutine);
         autoOfferRoutine = null;
+    }
+
+    /// <summary>
+    /// A day saved with all its orders dealt with (the game quit, or failed by traffic, on the way
+    /// home) starts where it stopped: the rider is sent home as after the last order, and there is
+    /// no order left to ring with.
+    /// </summary>
+    private void ResumeWithEveryOrderDealt()
+    {
+        if (totalOrdersInDay <= 0 || orderDeliveredCount < totalOrdersInDay) return;
+        DeliveryApp_Started = true;
+        HandleAllOrdersCompleted();
     }
 
     private void ShowDayButtons()
@@ -96,6 +110,8 @@ public sealed partial class GamePlayController
         Hide(GenralUI);
         Show(Tutorial_InstructionPOPUP);
         foreach (var control in Tutorial_ActiveBtn) Hide(control);
+        // The instructions hold the day until they are read: nothing moves behind them.
+        if (Tutorial_InstructionPOPUP) FreezeForPanel();
     }
 
     private void HighlightParkedBicycle()

@@ -20,6 +20,9 @@ public sealed partial class GamePlayController
     /// <summary>The customer's slot took the bag.</summary>
     public void FoodDeliverdToCustomer()
     {
+        // Once the day has begun to end it ends as it began: a hand-over then neither pays nor
+        // counts, so a failing day is not also completed and its retry starts at the failed order.
+        if (DayIsEnding) return;
         SoundEffects.Play(interactionSound_3);
         var bag = DeliveryBoxFoodBag;
         if (bag)

@@ -163,6 +163,27 @@ public sealed partial class GamePlayController : IRewardOfferDay
     int IRewardOfferDay.CashOfferAmount => cashOfferAmount;
     float IRewardOfferDay.DeliveryTimeOfferSeconds => orderTimer;
 
+    /// <summary>
+    /// Whether the kind's reward has something to act on now. An offer, a queued one included, is
+    /// put up and kept up only while it does, so no advert is watched for a reward that does nothing.
+    /// </summary>
+    public bool RewardCanAct(RewardOfferType kind) => kind switch
+    {
+        _ when DayIsEnding => false,
+        RewardOfferType.SkipOrder => !CompleteAllOrders && orderDeliveredCount < totalOrdersInDay,
+        RewardOfferType.ExtendDeliveryTime => CountdownRunning,
+        RewardOfferType.SkipDay => !skipDayTriggered,
+        _ => true,
+    };
+
+    /// <summary>The offer manager holds its popups while a panel holds the day, and drops those whose reward could not act.</summary>
+    private void BindOfferManager()
+    {
+        if (OfferManager is not { } manager) return;
+        manager.holdOffers = () => HoldingPanelUp;
+        manager.rewardCanAct = RewardCanAct;
+    }
+
     // ---- HUD buttons ------------------------------------------------------------------------
     /// <summary>The HUD's more-time button: only while a countdown runs.</summary>
     public void OfferExtendDeliveryTime()
@@ -196,7 +217,7 @@ public sealed partial class GamePlayController : IRewardOfferDay
         // A queued offer can be accepted after the last order is done or over the completion
         // panel; a skip then would report a phantom order and write an order index past the
         // day into the progress the next day starts from.
-        if (_dayClosed || CompleteAllOrders) return;
+        if (DayIsEnding || CompleteAllOrders) return;
         ExecuteOrderSkip();
     }
 
@@ -214,7 +235,7 @@ public sealed partial class GamePlayController : IRewardOfferDay
     {
         // Once the day is closed its progress already names the next day; skipping again would
         // write this day's order count into it.
-        if (skipDayTriggered || _dayClosed) return;
+        if (skipDayTriggered || DayIsEnding) return;
         skipDayTriggered = true;
         if (Timer.instance) Timer.instance!.StopTimer(true);
         CompleteAllOrders = true;
@@ -225,6 +246,17 @@ public sealed partial class GamePlayController : IRewardOfferDay
         UpdateOrderProgressUI();
         if (OrderDeliverdText) OrderDeliverdText!.text = $"{Dec(NoCustomerDealed)}/{Dec(total)}";
         TrackEvent(AnalyticsEvents.OfferDaySkipped());
+        // The skip is granted as the player accepts, just before the rewarded video the offer then
+        // plays. The day closes once that video is over: closed now, the completion panel's own
+        // interstitial would take the video's place and the reward would be reported failed.
+        if (Ads is null) ShowLevelCompletePopUp();
+        else StartCoroutine(CloseDayAfterVideo());
+    }
+
+    private IEnumerator CloseDayAfterVideo()
+    {
+        yield return null;
+        while (Ads?.network?.ShowingFormat is not null) yield return null;
         ShowLevelCompletePopUp();
     }
 }

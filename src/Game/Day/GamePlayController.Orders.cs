@@ -63,6 +63,13 @@ public sealed partial class GamePlayController
     /// <summary>The phone's Accept button.</summary>
     public void AcceptNewOrder()
     {
+        // Only an order of the day not yet dealt with can be accepted, and not once the day ends.
+        if (!HasOrderToPresent || DayIsEnding)
+        {
+            HidePhoneScreens();
+            SetRiddenKinematic(false);
+            return;
+        }
         OrderAccepted = true;
         if (OrderRejectBtn) OrderRejectBtn!.interactable = true;
         if (SoundEffects.On)
@@ -87,6 +94,12 @@ public sealed partial class GamePlayController
     /// <summary>The phone's Reject button: asks for the skip-order offer, and skips at once when none comes up.</summary>
     public void RejectNewOrder()
     {
+        if (!HasOrderToPresent || DayIsEnding)
+        {
+            HidePhoneScreens();
+            SetRiddenKinematic(false);
+            return;
+        }
         if (TryOfferOrderSkip()) return;
         ExecuteOrderSkip();
     }

@@ -15,6 +15,9 @@ public sealed partial class GamePlayController
 
     public void BtnPause()
     {
+        // Under another panel that holds the day the pause panel would only stack a second way
+        // out, whose Resume would start the day again under the first.
+        if (HoldingPanelUp) return;
         SetAdBadgeRunning(false);
         LetThroughPause(click);
         if (SoundEffects.On)
@@ -34,6 +37,8 @@ public sealed partial class GamePlayController
 
     public void BtnResume()
     {
+        // An ended day stays frozen under its own panel, whose buttons are the only way on.
+        if (DayEnding is DayEnd.Failed or DayEnd.Completed) return;
         SetAdBadgeRunning(true);
         GameManager.Instance.gameover = false;
         if (AdsServiceExists())

@@ -22,27 +22,52 @@ public sealed partial class GamePlayController
         Show(Live.Child(Tutorial_ControllersDemo, DemoShowCount));
         Show(Live.At(Tutorial_ActiveBtn, DemoShowCount));
         Save(SaveKeys.ContinueBtnshow, 1);
+        ReleasePanelFreeze();
     }
 
-    /// <summary>The movement joystick was used; advances the tutorial once.</summary>
+    /// <summary>The demonstration of the movement joystick, the first step.</summary>
+    private const int JoystickStep = 0;
+
+    /// <summary>The demonstration of the look pad, the second step.</summary>
+    private const int LookPadStep = 1;
+
+    private bool _demonstrationPending;
+
+    /// <summary>The movement joystick was used; advances the tutorial once, while its demonstration shows.</summary>
     public void ControllerBtn_JoyStickPressed()
     {
-        if (TutorialDone || JoystickPressed_Once) return;
+        if (!StepIsShowing(JoystickStep, JoystickPressed_Once)) return;
         JoystickPressed_Once = true;
-        StartCoroutine(DemonstrationStep());
+        StartDemonstrationStep();
     }
 
-    /// <summary>The look pad was used; advances the tutorial once.</summary>
+    /// <summary>The look pad was used; advances the tutorial once, while its demonstration shows.</summary>
     public void ControllerBtn_LookPadPressed()
     {
-        if (TutorialDone || LookPadPressed_Once) return;
+        if (!StepIsShowing(LookPadStep, LookPadPressed_Once)) return;
         LookPadPressed_Once = true;
+        StartDemonstrationStep();
+    }
+
+    /// <summary>
+    /// A step advances only on the input it teaches and only once it is on screen: walking or
+    /// looking behind the instructions, or looking during the joystick's demonstration, would
+    /// otherwise run the steps unseen and the on-screen controls would never be shown.
+    /// </summary>
+    private bool StepIsShowing(int step, bool alreadyUsed) =>
+        !TutorialDone && !alreadyUsed && !_demonstrationPending && DemoShowCount == step
+        && !OpeningInstructionsShowing && Live.Child(Tutorial_ControllersDemo, step) is { } demo && demo.activeInHierarchy;
+
+    private void StartDemonstrationStep()
+    {
+        _demonstrationPending = true;
         StartCoroutine(DemonstrationStep());
     }
 
     private IEnumerator DemonstrationStep()
     {
         yield return new WaitForSeconds(DemonstrationStepSeconds);
+        _demonstrationPending = false;
         SoundEffects.Play(interactionSound_2);
         Hide(Live.Child(Tutorial_ControllersDemo, DemoShowCount));
         DemoShowCount++;

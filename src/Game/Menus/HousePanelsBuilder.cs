@@ -13,6 +13,7 @@ public sealed record HouseSceneObjects
     public SceneObject? HouseNavigatorPos { get; init; }
     public SceneObject? OpenHouse_ForAlredayPurchase { get; init; }
     public SceneObject? SelletTutorialPoint { get; init; }
+    public SceneObject? HouseSalePoint { get; init; }
     public SceneObject? InHouseDetecter { get; init; }
 }
 
@@ -30,6 +31,7 @@ public static class HousePanelsBuilder
         house.HouseNavigatorPos = scenery.HouseNavigatorPos;
         house.OpenHouse_ForAlredayPurchase = scenery.OpenHouse_ForAlredayPurchase;
         house.SelletTutorialPoint = scenery.SelletTutorialPoint;
+        house.HouseSalePoint = scenery.HouseSalePoint;
         house.InHouseDetecter = scenery.InHouseDetecter;
 
         house.TaskCompletePanel = Rented(canvas, house);
@@ -61,7 +63,9 @@ public static class HousePanelsBuilder
         MenuStyle.Body(card, $"The owner will sell you this house for ${EconomyManager.HousePurchaseCost}. " +
             "No more rent, and it is yours for good.", top: 160f, bottom: 180f);
         MenuStyle.Button(card, "HouseBuyYes", $"Buy for ${EconomyManager.HousePurchaseCost}", house.YesBuyingBtn, MenuStyle.Accent,
-            Anchors.Bottom, new Vector2(0, 50), new Vector2(480, 110));
+            Anchors.Bottom, new Vector2(-200, 50), new Vector2(480, 110));
+        MenuStyle.Button(card, "HouseBuyNotNow", "Not now", house.NotNowBuyingBtn, MenuStyle.Muted,
+            Anchors.Bottom, new Vector2(290, 50), new Vector2(300, 110));
         return card.transform.parent!.sceneObject;
     }
 

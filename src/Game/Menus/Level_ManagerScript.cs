@@ -11,7 +11,8 @@ namespace PedalCourier.Game.Menus;
 /// <summary>
 /// The rider's home story on the first day's scenery: the rented house after day one, the way
 /// there, and buying it for 2400 later, with its congratulation. Also shows the seller marker at the
-/// very start of the game.
+/// very start of the game. The rented and the buying panel hold the day while they are up; the
+/// sale point is live only while the house is rented and not yet bought.
 /// </summary>
 public sealed class Level_ManagerScript : Component
 {
@@ -23,14 +24,26 @@ public sealed class Level_ManagerScript : Component
     public SceneObject? TaskCompletePanel, House, HouseNavigatorPos, OpenHouse_ForAlredayPurchase;
     public SceneObject? HouseBuyingPanel, congratulation_OnBuying, SelletTutorialPoint, InHouseDetecter;
 
+    /// <summary>The house's sale point (its sign and trigger); shown while the house can be bought.</summary>
+    public SceneObject? HouseSalePoint;
+
     private static GamePlayController? Day => GamePlayController.instance is { } gc && Live.Is(gc) ? gc : null;
 
     protected override void Start()
     {
         Live.SetActive(SelletTutorialPoint, Prefs.GetInt(SaveKeys.NoCustomerDealed) == 0);
         Live.SetActive(House, false);
-        if (Prefs.GetInt(SaveKeys.HouseBought) == 1) Live.SetActive(OpenHouse_ForAlredayPurchase, true);
+        if (Bought) Live.SetActive(OpenHouse_ForAlredayPurchase, true);
+        // Rented from the end of the first day on; a bought house has nothing left to sell.
+        Live.SetActive(HouseSalePoint, !Bought && Prefs.GetInt(SaveKeys.JobDay) > 0);
     }
+
+    private static bool Bought => Prefs.GetInt(SaveKeys.HouseBought) == 1;
+
+    /// <summary>True while the rented or the buying panel is up; the day is held meanwhile.</summary>
+    public bool PanelUp => IsUp(TaskCompletePanel) || IsUp(HouseBuyingPanel);
+
+    private static bool IsUp(SceneObject? panel) => Live.Is(panel) && panel.activeInHierarchy;
 
     public void ShowHouseRentedPanel()
     {
@@ -41,7 +54,9 @@ public sealed class Level_ManagerScript : Component
     private IEnumerator ShowRentedPanelLater()
     {
         yield return new WaitForSeconds(RentedPanelDelay);
+        if (Day?.DayIsEnding == true) yield break;
         Live.SetActive(TaskCompletePanel, true);
+        Day?.FreezeForPanel();
     }
 
     public void OkHouseRentedPanel()
@@ -53,27 +68,63 @@ public sealed class Level_ManagerScript : Component
             route.UpdateTarget(HouseNavigatorPos.transform);
         Live.SetActive(TaskCompletePanel, false);
         Live.SetActive(day?.FPECanvas, true);
+        // The house is rented from now on and can be bought.
+        Live.SetActive(HouseSalePoint, !Bought);
+        day?.ReleasePanelFreeze();
     }
 
     /// <summary>
-    /// The sale point was reached. Ownership is recorded as the panel opens, before the player
-    /// confirms: closing the game on this panel keeps the house and the cash.
+    /// The sale point was reached: the buying panel opens and holds the day. Ownership is recorded
+    /// only when the player confirms and pays; backing out, or closing the game on the panel,
+    /// leaves the house rented and the cash as it was.
     /// </summary>
     public void ShowHouseBuyingPanel()
     {
         var day = Day;
+        if (Bought || IsUp(HouseBuyingPanel) || day?.DayIsEnding == true) return;
         SoundEffects.Play(day?.interactionSound_3);
         Live.SetActive(HouseBuyingPanel, true);
         Live.SetActive(day?.FPECanvas, false);
-        Prefs.SetInt(SaveKeys.HouseBought, 1);
+        day?.FreezeForPanel();
     }
 
+    /// <summary>Buys the house, once: the sale point retires with the purchase.</summary>
     public void YesBuyingBtn()
     {
-        Live.SetActive(HouseBuyingPanel, false);
-        StartCoroutine(Congratulate());
+        if (!IsUp(HouseBuyingPanel) || Bought)
+        {
+            CloseBuyingPanel();
+            return;
+        }
+        Prefs.SetInt(SaveKeys.HouseBought, 1);
         EconomyManager.RemoveCash(EconomyManager.HousePurchaseCost);
+        Live.SetActive(HouseSalePoint, false);
+        Live.SetActive(HouseBuyingPanel, false);
+        Day?.ReleasePanelFreeze();
+        StartCoroutine(Congratulate());
         SoundEffects.Play(Day?.HouseBuySound);
+    }
+
+    /// <summary>The buying panel's way out: nothing is bought, and the sale point opens the panel again next time.</summary>
+    public void NotNowBuyingBtn()
+    {
+        SoundEffects.Play(Day?.click);
+        CloseBuyingPanel();
+        if (!Bought && Live.Is(HouseSalePoint) && HouseSalePoint.GetComponent<Platform.Physics.Collider>() is { } trigger) trigger.enabled = true;
+    }
+
+    private void CloseBuyingPanel()
+    {
+        Live.SetActive(HouseBuyingPanel, false);
+        Live.SetActive(Day?.FPECanvas, true);
+        Day?.ReleasePanelFreeze();
+    }
+
+    /// <summary>A day end covers the house panels: they close without buying anything.</summary>
+    public void CloseForDayEnd()
+    {
+        Live.SetActive(TaskCompletePanel, false);
+        Live.SetActive(HouseBuyingPanel, false);
     }
 
     private IEnumerator Congratulate()

@@ -34,7 +34,7 @@ public static class MainMenuBuilder
         var play = MenuStyle.Button(column, "PlayBtn", "Play", menu.NewGameBtn, MenuStyle.Accent, Anchors.Top, Vector2.Zero, size, 50f);
         play.sceneObject.AddComponent<PlayButtonLabel>().label = play.GetComponentInChildren<Text>();
         MenuStyle.Button(column, "BikeSelectionBtn", "Choose your bike", menu.BtnTractorSelection, MenuStyle.Primary, Anchors.Top, Vector2.Zero, size, 44f);
-        MenuStyle.Button(column, "ShopBtn", "Bike shop", menu.ShopBtn, MenuStyle.Chip, Anchors.Top, Vector2.Zero, size, 44f);
+        var shop = MenuStyle.Button(column, "ShopBtn", "Bike shop", menu.ShopBtn, MenuStyle.Chip, Anchors.Top, Vector2.Zero, size, 44f);
 
         // One above the other in the bottom left corner: the menu's banner advert takes the bottom middle of the screen.
         var chipSize = new Vector2(230, 80);
@@ -44,9 +44,16 @@ public static class MainMenuBuilder
         MenuStyle.ShadowedLabel(main, "PadHint", "Gamepad: d-pad to choose, South to press", 28f, Color.White, Anchors.BottomRight,
             new Vector2(-50, 150), new Vector2(800, 50), TextAnchor.MiddleRight, bold: false);
 
-        CashDisplayBuilder.Build(main, popupParent: canvas);
         var settings = SettingsPopupBuilder.Build(canvas, click: menu.click);
-        SettingsPopupBuilder.OpenButton(main, settings.Manager, Anchors.TopRight, new Vector2(-480, -40));
+        var settingsBtn = SettingsPopupBuilder.OpenButton(main, settings.Manager, Anchors.TopRight, new Vector2(-480, -40));
+        CashDisplayBuilder.Build(main, "CashBar", canvas, new CashPopupMenu
+        {
+            Click = menu.click,
+            Success = MenuSounds.Source(scene, holder.transform, "CashSucessSound", ClipNames.Coin),
+            SettingBtn = settingsBtn.sceneObject,
+            StoreBtn = shop.sceneObject,
+            MainButtons = column.sceneObject,
+        });
         MenuStyle.Button(main, "KeysBtn", "Keys", settings.Controls.Open, MenuStyle.Chip, Anchors.TopRight, new Vector2(-610, -40), new Vector2(150, 110), 34f);
 
         menu.WelcomeBonousPanel = MainMenuDialogs.WelcomeBonus(canvas, menu);

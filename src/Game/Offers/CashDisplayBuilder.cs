@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
+using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Game.Offers;
@@ -10,6 +11,7 @@ public static class CashDisplayBuilder
 {
     private static readonly Color BarColor = Color.FromHex("#1E2430").WithAlpha(0.9f);
     private static readonly Color CardColor = Color.FromHex("#1E2430");
+    private static readonly Color ShadeColor = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>
     /// A cash bar (coin and balance, 420x110 until placed) with its <see cref="CoinsHandler"/>.
@@ -17,6 +19,13 @@ public static class CashDisplayBuilder
     /// watch-an-ad-for-cash popup, built under that parent (usually the screen's canvas).
     /// </summary>
     public static CoinsHandler Build(Component parent, string name = "CashBar", Component? popupParent = null)
+        => Build(parent, name, popupParent, menu: null);
+
+    /// <summary>
+    /// As <see cref="Build(Component, string, Component?)"/>, with the menu screen the popup sits
+    /// over: its sounds, and the elements the popup hides while it is up.
+    /// </summary>
+    public static CoinsHandler Build(Component parent, string name, Component? popupParent, CashPopupMenu? menu)
     {
         var bar = UiBuilder.Panel(parent, name, BarColor, 24f).At(Anchors.TopRight, new Vector2(-40, -40), new Vector2(420, 110));
         UiBuilder.Image(bar, "Coin", Sprites.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(72, 72));
@@ -30,13 +39,13 @@ public static class CashDisplayBuilder
         {
             plus = UiBuilder.Button(bar, "CashAdButton", "+", color: Color.FromHex("#27AE60"), fontSize: 56f)
                 .At(Anchors.Right, new Vector2(-15, 0), new Vector2(80, 80));
-            confirm = Card(popupParent, "RewradedAdPopUp", $"Watch a short video to get ${EconomyManager.AdCashReward}?");
-            yes = UiBuilder.Button(confirm.GetComponent<Image>()!, "YesButton", "Yes", color: Color.FromHex("#27AE60"))
+            confirm = Card(popupParent, "RewradedAdPopUp", $"Watch a short video to get ${EconomyManager.AdCashReward}?", out var card);
+            yes = UiBuilder.Button(card, "YesButton", "Yes", color: Color.FromHex("#27AE60"))
                 .At(Anchors.Bottom, new Vector2(-200, 40), new Vector2(340, 100));
-            no = UiBuilder.Button(confirm.GetComponent<Image>()!, "NoButton", "No", color: Color.FromHex("#4F5660"))
+            no = UiBuilder.Button(card, "NoButton", "No", color: Color.FromHex("#4F5660"))
                 .At(Anchors.Bottom, new Vector2(200, 40), new Vector2(340, 100));
-            offline = Card(popupParent, "NoInternetPopUp", "No internet connection.\nConnect and try again.");
-            noAd = Card(popupParent, "AdNotLoadedePopUp", "No video is available right now.\nPlease try again later.");
+            offline = Card(popupParent, "NoInternetPopUp", "No internet connection.\nConnect and try again.", out _);
+            noAd = Card(popupParent, "AdNotLoadedePopUp", "No video is available right now.\nPlease try again later.", out _);
         }
 
         var handler = (CoinsHandler)bar.sceneObject.AddComponent(new CoinsHandler
@@ -45,6 +54,11 @@ public static class CashDisplayBuilder
             RewradedAdPopUp = confirm,
             NoInternetPopUp = offline,
             AdNotLoadedePopUp = noAd,
+            click = menu?.Click,
+            SucessSound = menu?.Success,
+            SettingBtn = menu?.SettingBtn,
+            StoreBtn = menu?.StoreBtn,
+            SelctionrMainObj = menu?.MainButtons,
         });
         plus?.onClick.AddListener(handler.ShowrewardedAdPopUp);
         yes?.onClick.AddListener(handler.YesRewardedbtn);
@@ -52,11 +66,23 @@ public static class CashDisplayBuilder
         return handler;
     }
 
-    private static SceneObject Card(Component parent, string name, string message)
+    // Over a full-screen shade that takes the clicks: nothing under the popup or its notices can be pressed.
+    private static SceneObject Card(Component parent, string name, string message, out Image card)
     {
-        var card = UiBuilder.Panel(parent, name, CardColor, 28f).At(Anchors.Center, Vector2.Zero, new Vector2(820, 420));
+        var shade = UiBuilder.Panel(parent, name, ShadeColor);
+        card = UiBuilder.Panel(shade, "Card", CardColor, 28f).At(Anchors.Center, Vector2.Zero, new Vector2(820, 420));
         UiBuilder.Label(card, "Message", message, 40f).Span(Vector2.Zero, Vector2.One, new Vector2(40, 160), new Vector2(-40, -40));
-        card.sceneObject.SetActive(false);
-        return card.sceneObject;
+        shade.sceneObject.SetActive(false);
+        return shade.sceneObject;
     }
+}
+
+/// <summary>The menu screen under the watch-an-ad-for-cash popup: its sounds and what the popup hides while up.</summary>
+public sealed record CashPopupMenu
+{
+    public AudioSource? Click { get; init; }
+    public AudioSource? Success { get; init; }
+    public SceneObject? SettingBtn { get; init; }
+    public SceneObject? StoreBtn { get; init; }
+    public SceneObject? MainButtons { get; init; }
 }

@@ -47,6 +47,7 @@ public sealed partial class RewardOfferManager
     internal void FinalizeOffer()
     {
         isShowing = false;
+        _showingType = null;
         nextAvailableTime = Now + cooldownSeconds + MathF.Max(_pendingCooldownBonus, 0f);
         _pendingCooldownBonus = 0f;
         TryPresentQueuedOffer();

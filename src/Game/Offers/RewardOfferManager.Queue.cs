@@ -23,6 +23,12 @@ public sealed partial class RewardOfferManager
             engine.Log.Warning($"RewardOfferManager has no definition for offer '{type}'.");
             return false;
         }
+        if (!CanAct(type)) return false;
+        if (Held)
+        {
+            TryQueueOffer(record, onRewardGranted, onDeclined, HoldRetrySeconds);
+            return false;
+        }
         if (isShowing)
         {
             Log($"Offer '{type}' queued because another offer is already active.");
@@ -66,6 +72,11 @@ public sealed partial class RewardOfferManager
     internal void TryPresentQueuedOffer()
     {
         if (isShowing || _pendingOffers.Count == 0) return;
+        if (Held)
+        {
+            ScheduleQueuedOfferCheck(HoldRetrySeconds);
+            return;
+        }
         double remaining = nextAvailableTime - Now;
         if (remaining > ClockSlack)
         {
@@ -75,7 +86,8 @@ public sealed partial class RewardOfferManager
         while (_pendingOffers.Count > 0)
         {
             var next = _pendingOffers.Dequeue();
-            if (next.Definition is not null && PresentOffer(next.Definition, next.OnRewardGranted, next.OnDeclined)) return;
+            // A request whose reward has nothing left to act on is dropped rather than shown.
+            if (next.Definition is not null && CanAct(next.Definition.type) && PresentOffer(next.Definition, next.OnRewardGranted, next.OnDeclined)) return;
         }
         StopPendingCheck();
     }
@@ -96,6 +108,7 @@ public sealed partial class RewardOfferManager
             return false;
         }
         isShowing = true;
+        _showingType = record.type;
         popupView.Show(record,
             () => HandleAccept(record, onRewardGranted, onDeclined),
             () => HandleDecline(record, onDeclined));

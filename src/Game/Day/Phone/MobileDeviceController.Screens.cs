@@ -52,6 +52,8 @@ public sealed partial class MobileDeviceController
     {
         yield return new WaitForSeconds(waitTime);
         var day = Day;
+        // The day's orders may all be dealt with by now (a resumed day, a skip): nothing to ring with.
+        if (day is not null && !day.HasOrderToPresent) yield break;
         if (!GamePlayController.PlayerOnBicycle || day is null)
         {
             StartCoroutine(NewOrder(3f));

@@ -57,6 +57,8 @@ public sealed partial class MobileDeviceController : Component, IOrderPhone
             StartCoroutine(GamePlayController.DeliveryApp_Started ? NewOrder(2f) : Start_DeliveryApp(0.2f));
             Once = true;
         }
+        // Under a panel that holds the day the phone takes no tap, whatever the way in.
+        if (Day is { } day && day.HoldingPanelUp) return;
         if (Input.GetPointerButtonDown(PointerButton.Left) && !engine.Ui.PointerOverUi)
             DetectTouchOrClick(Input.pointerPosition);
         if (Input.touchCount > 0 && Input.touches[0].phase == TouchPhase.Began && !engine.Ui.IsTouchOverUi(Input.touches[0].fingerId))
@@ -79,7 +81,7 @@ public sealed partial class MobileDeviceController : Component, IOrderPhone
     }
 
     /// <summary>A tap on the phone's copy in the riding controls: the same as touching the phone.</summary>
-    public void TapFromScreen() { if (IsTappable) Tapped(); }
+    public void TapFromScreen() { if (IsTappable && Day?.HoldingPanelUp != true) Tapped(); }
 
     private void Tapped()
     {

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Day;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
@@ -9,13 +10,18 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// </summary>
 public sealed class GameplayKeys : Component
 {
+    public GamePlayController? day;
     public Button? pauseButton, resumeButton;
 
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.PadStart)) return;
-        // Escape opens the pause panel, and closes it again while it is open.
-        if (resumeButton && resumeButton!.isActiveAndEnabled) engine.Ui.Click(resumeButton);
-        else if (pauseButton) engine.Ui.Click(pauseButton!);
+        // Escape opens the pause panel, and closes it again while it is open. Under any other
+        // panel that holds the day it does nothing: that panel's own buttons are the way on.
+        if (day is not null && day.PausePanelUp)
+        {
+            if (resumeButton) engine.Ui.Click(resumeButton!);
+        }
+        else if (day is not null && !day.HoldingPanelUp && pauseButton) engine.Ui.Click(pauseButton!);
     }
 }

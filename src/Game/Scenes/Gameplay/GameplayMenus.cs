@@ -34,7 +34,8 @@ internal static class GameplayMenus
                 // The route leads to the home marker group's target at the kerb (its child 2), not the group itself.
                 HouseNavigatorPos = gc.HouseNavigatorPos is { } marks && marks.transform.childCount > 2
                     ? marks.transform.GetChild(2).sceneObject : gc.HouseNavigatorPos,
-                SelletTutorialPoint = BuildSalePoint(scene),
+                SelletTutorialPoint = BuildFirstSellerMarker(scene, gc),
+                HouseSalePoint = BuildSalePoint(scene),
                 InHouseDetecter = FindInScene(scene, "HomePoint"),
             });
         }
@@ -48,7 +49,21 @@ internal static class GameplayMenus
             scene.engine.Time.timeScale == 0f || shop.sceneObject.activeInHierarchy || (gc.MobileDeviceUI?.activeInHierarchy ?? false));
     }
 
-    /// <summary>A "For sale" sign by the home's drive, with the trigger the on-foot player meets.</summary>
+    /// <summary>A marker floating over the first day's first seller, where the very first bag waits.</summary>
+    private static SceneObject? BuildFirstSellerMarker(Scene scene, GamePlayController gc)
+    {
+        var seller = gc.levels.Count > 0 && gc.levels[0].customers.Count > 0 ? gc.levels[0].customers[0]?.Seller : null;
+        if (seller is null) return null;
+        var marker = scene.CreateObject("SellerTutorialPoint");
+        marker.transform.position = seller.transform.position + new Vector3(0, 3.2f, 0);
+        var arrow = Shapes.Box(scene, marker.transform, "Arrow", Vector3.Zero, new Vector3(0.7f, 0.7f, 0.2f), Palette.Brand, new Vector3(0, 0, 45));
+        arrow.GetComponent<MeshRenderer>()!.unlit = true;
+        GameplayHome.Bob(marker, marker.transform.localPosition);
+        marker.SetActive(false);
+        return marker;
+    }
+
+    /// <summary>A "For sale" sign by the home's drive, with the trigger the on-foot player meets; hidden until the house can be bought.</summary>
     private static SceneObject BuildSalePoint(Scene scene)
     {
         var home = CityLayout.Home;
@@ -64,6 +79,7 @@ internal static class GameplayMenus
         trigger.size = new Vector3(2.5f, 2f, 2.5f);
         trigger.isTrigger = true;
         sign.tag = HouseSalePoint.Tag;
+        sign.SetActive(false);
         return sign;
     }
 

@@ -40,13 +40,16 @@ internal static class GameplayOffers
             artwork = kind.Artwork,
         }).ToList();
 
-    // Beside the delivery countdown, inside its background, so the button is there exactly while
-    // the countdown is on screen, which is when more time means something.
+    // Beside the delivery countdown, inside its background, and only while the countdown runs:
+    // at 00:00 the delivery is already late and more time would grant nothing.
     private static void BuildMoreTimeButton(GamePlayController gc)
     {
         var countdown = gc.GenralUI?.GetComponentInParent<DeliveryTimer>()?.TimerBG;
         if (countdown is null) return;
-        OfferButton(countdown, "OfferMoreTimeBtn", "+Time", gc.OfferExtendDeliveryTime, Anchors.Right, new Vector2(196, 0), new Vector2(170, 110));
+        var button = OfferButton(countdown, "OfferMoreTimeBtn", "+Time", gc.OfferExtendDeliveryTime, Anchors.Right, new Vector2(196, 0), new Vector2(170, 110));
+        var rule = countdown.sceneObject.AddComponent<ActiveWhile>();
+        rule.target = button.sceneObject;
+        rule.condition = () => gc.RewardCanAct(RewardOfferType.ExtendDeliveryTime);
     }
 
     // Under the cash: the countdown to the next offer, and the skip-day button below it.
@@ -59,12 +62,13 @@ internal static class GameplayOffers
     }
 
     /// <summary>A button with a play mark, the sign that it leads to a video advert.</summary>
-    private static void OfferButton(Component parent, string name, string text, Action onClick, Vector2 anchor, Vector2 pos, Vector2 size)
+    private static Button OfferButton(Component parent, string name, string text, Action onClick, Vector2 anchor, Vector2 pos, Vector2 size)
     {
         const float mark = 30f, pad = 14f;
         var button = UiBuilder.Button(parent, name, text, onClick, OfferColor, 34f).At(anchor, pos, size);
         button.GetComponentInChildren<Text>(includeInactive: true)?
             .At(Anchors.Right, new Vector2(-pad, 0), new Vector2(size.X - mark - 3 * pad, size.Y));
         UiBuilder.Image(button, "AdMark", Sprites.Play, Color.White).At(Anchors.Left, new Vector2(pad, 0), new Vector2(mark, mark));
+        return button;
     }
 }

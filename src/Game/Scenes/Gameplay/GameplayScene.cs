@@ -50,6 +50,7 @@ public static class GameplayScene
         var resume = GameplayPopups.Build(scene, gc);
         GameplayMenus.Build(scene, gc);
         var keys = gc.sceneObject.AddComponent<GameplayKeys>();
+        keys.day = gc;
         keys.pauseButton = pause;
         keys.resumeButton = resume;
         gc.sceneObject.AddComponent<Replays.RideRecorder>();

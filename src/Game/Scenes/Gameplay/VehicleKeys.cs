@@ -21,7 +21,7 @@ public sealed class VehicleKeys : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.F) || Time.timeScale <= 0f || day is null) return;
+        if (!Input.GetKeyDown(Key.F) || day is null || day.HoldingPanelUp) return;
         if (GamePlayController.PlayerOnBicycle)
         {
             if (exitButton) engine.Ui.Click(exitButton!);
