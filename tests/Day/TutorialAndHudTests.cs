@@ -44,13 +44,12 @@ public class TutorialAndHudTests
     }
 
     [Fact]
-    public void JoystickThenLookPadWithinTheStep_FinishTheTutorial_WithTheArrowHintZeroAndTheDisplayBack()
+    public void JoystickThenLookPad_EachWhileItsDemonstrationShows_FinishTheTutorial_WithTheArrowHintZeroAndTheDisplayBack()
     {
         using var scene = new DayScene().Started();
         scene.Press("OK");
         PushJoystick(scene);
-        scene.RunGame(0.5);
-        // Looking around with the mouse reports the look pad before its own control is revealed.
+        scene.RunGame(1.6);
         scene.Day.ControllerBtn_LookPadPressed();
         scene.RunGame(1.6);
         var day = scene.Day;
@@ -61,6 +60,50 @@ public class TutorialAndHudTests
         Assert.Equal(PedalCourier.Game.Menus.KeyText.WithDefaults(day.levels[0].TutorialBadge_String[0]), day.TutorialBadge_text!.text);
         Assert.True(scene.IsShowing(day.GenralUI));
         Assert.All(day.Tutorial_ControllersDemo!.transform.children, c => Assert.False(c.sceneObject.activeSelf));
+    }
+
+    /// <summary>Input before its step is on screen: behind the instructions, or the other control's step.</summary>
+    public static TheoryData<string, bool, bool, int> EarlyInput => new()
+    {
+        // what, press OK first, joystick (else look pad), the step the tutorial is at afterwards
+        { "walking behind the instructions", false, true, 0 },
+        { "looking behind the instructions", false, false, 0 },
+        { "looking during the joystick's step", true, false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EarlyInput))]
+    public void TutorialSteps_AdvanceOnlyOnTheirOwnInput_OnceTheyShow(string what, bool okFirst, bool joystick, int stepAfter)
+    {
+        using var scene = new DayScene().Started();
+        if (okFirst) scene.Press("OK");
+        if (joystick) scene.Day.ControllerBtn_JoyStickPressed();
+        else scene.Day.ControllerBtn_LookPadPressed();
+        scene.RunReal(2);
+        var day = scene.Day;
+        Assert.True(stepAfter == day.DemoShowCount, what);
+        Assert.False(day.JoystickPressed_Once || day.LookPadPressed_Once, what);
+
+        // The steps still run in order once each shows, so the on-screen joystick is revealed.
+        if (!okFirst) scene.Press("OK");
+        Assert.True(day.Tutorial_ActiveBtn[0].activeSelf, what);
+        PushJoystick(scene);
+        scene.RunGame(1.6);
+        Assert.True(day.Tutorial_ActiveBtn[1].activeSelf, what);
+        day.ControllerBtn_LookPadPressed();
+        scene.RunGame(1.6);
+        Assert.Equal(1, scene.Store.GetInt(SaveKeys.TutorialShown));
+    }
+
+    [Fact]
+    public void TheInstructions_HoldTheDay_UntilOk()
+    {
+        using var scene = new DayScene().Started();
+        Assert.Equal(0f, scene.Engine.Time.timeScale);
+        Assert.True(scene.Day.HoldingPanelUp);
+        scene.Press("OK");
+        Assert.Equal(1f, scene.Engine.Time.timeScale);
+        Assert.False(scene.Day.HoldingPanelUp);
     }
 
     [Theory]

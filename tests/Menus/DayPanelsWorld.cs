@@ -76,8 +76,17 @@ public sealed class DayPanelsWorld : IDisposable
             OpenHouse_ForAlredayPurchase = Hidden(scene, "OpenHouse"),
             SelletTutorialPoint = Hidden(scene, "SellerMarker"),
             InHouseDetecter = Hidden(scene, "InHouseDetecter"),
+            HouseSalePoint = SalePoint(scene),
         };
         House = HousePanelsBuilder.Build(canvas, firstDay, Scenery);
+    }
+
+    private static SceneObject SalePoint(Scene scene)
+    {
+        var point = Hidden(scene, "HouseSalePoint");
+        point.tag = HouseSalePoint.Tag;
+        point.AddComponent<PedalCourier.Platform.Physics.BoxCollider>().isTrigger = true;
+        return point;
     }
 
     private static SceneObject Hidden(Scene scene, string name)

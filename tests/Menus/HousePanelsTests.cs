@@ -46,12 +46,57 @@ public class HousePanelsTests
     }
 
     [Fact]
-    public void OpeningTheBuyingPanel_RecordsOwnership_BeforeAnyConfirmation()
+    public void TheBuyingPanel_HoldsTheDay_AndNotNow_LeavesTheHouseRentedAndTheCashAlone()
     {
-        using var w = new DayPanelsWorld(s => s.SetInt(SaveKeys.Cash, 3000));
+        using var w = new DayPanelsWorld(s => { s.SetInt(SaveKeys.Cash, 3000); s.SetInt(SaveKeys.JobDay, 1); });
         w.House.ShowHouseBuyingPanel();
-        Assert.Equal(1, w.Store.GetInt(SaveKeys.HouseBought));
+        Assert.Equal(0f, w.Engine.Time.timeScale);
+        Assert.Equal(0, w.Store.GetInt(SaveKeys.HouseBought));
+
+        w.Press("HouseBuyNotNow");
+        Assert.False(MenuWorld.IsShowing(w.House.HouseBuyingPanel));
+        Assert.True(MenuWorld.IsShowing(w.Day.FPECanvas));
+        Assert.Equal(1f, w.Engine.Time.timeScale);
+        Assert.Equal(0, w.Store.GetInt(SaveKeys.HouseBought));
         Assert.Equal(3000, EconomyManager.CurrentCash);
+        Assert.True(w.House.HouseSalePoint!.GetComponent<BoxCollider>()!.enabled, "the sale point opens the panel again next time");
+    }
+
+    [Fact]
+    public void TheHouse_IsBoughtOnce_TheSalePointRetires_AndAnotherVisitChargesNothing()
+    {
+        using var w = new DayPanelsWorld(s => { s.SetInt(SaveKeys.Cash, 6000); s.SetInt(SaveKeys.JobDay, 1); });
+        Assert.True(MenuWorld.IsShowing(w.House.HouseSalePoint));
+        w.House.ShowHouseBuyingPanel();
+        w.Press("HouseBuyYes");
+        Assert.Equal(6000 - EconomyManager.HousePurchaseCost, EconomyManager.CurrentCash);
+        Assert.False(MenuWorld.IsShowing(w.House.HouseSalePoint));
+
+        w.House.ShowHouseBuyingPanel();
+        Assert.False(MenuWorld.IsShowing(w.House.HouseBuyingPanel));
+        w.House.YesBuyingBtn();
+        Assert.Equal(6000 - EconomyManager.HousePurchaseCost, EconomyManager.CurrentCash);
+    }
+
+    /// <summary>Where the sale point stands live at start: only while the house is rented (after the first day) and not bought.</summary>
+    [Theory]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(0, 2, 0, false)]
+    [InlineData(1, 0, 0, true)]
+    [InlineData(3, 2, 0, true)]
+    [InlineData(2, 0, 1, false)]
+    [InlineData(0, 0, 1, false)]
+    public void TheSalePoint_IsLiveOnlyWhileTheHouseIsRentedAndNotBought(int jobDay, int dealt, int bought, bool live)
+    {
+        using var w = new DayPanelsWorld(s =>
+        {
+            s.SetInt(SaveKeys.JobDay, jobDay);
+            s.SetInt(SaveKeys.NoCustomerDealed, dealt);
+            s.SetInt(SaveKeys.HouseBought, bought);
+        });
+        Assert.Equal(live, MenuWorld.IsShowing(w.House.HouseSalePoint));
+        // The seller's marker belongs to the very start of the game, not to the sale point.
+        Assert.Equal(dealt == 0, MenuWorld.IsShowing(w.Scenery.SelletTutorialPoint));
     }
 
     [Fact]

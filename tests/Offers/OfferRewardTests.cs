@@ -148,11 +148,11 @@ public class OfferRewardTests
         Assert.Equal(["CashBoost:auto"], day.ShownReports);
 
         day.Day.ShowLevelCompletePopUp();
-        day.Decline();
-        // The queue counts real time, so its popup comes up over the frozen completion panel.
+        Assert.False(day.Showing); // the day end takes the open offer down
+        // The queue counts real time, but the completion panel holds every offer back, and a
+        // skip with no order left to skip is dropped rather than shown.
         day.Scene.RunReal(80.2);
-        Assert.Equal("Skip This Order?", day.Title);
-        day.Accept();
+        Assert.False(day.Showing);
 
         Assert.Equal(1, day.Count("order_skipped"));
         Assert.Equal(0, day.Scene.Store.GetInt(SaveKeys.NoCustomerDealed));
@@ -217,10 +217,12 @@ public class OfferRewardTests
         day.Decline();
         Assert.Equal("Skip The Day", day.Title);
         day.Accept();
-        Assert.True(day.Showing); // the second request, straight from the queue
-        day.Accept();
+        // The second request's reward would do nothing now: it is dropped, not shown for an advert.
+        Assert.False(day.Showing);
+        day.Scene.RunReal(3);
+        Assert.False(day.Showing);
 
-        Assert.Equal(2, day.Scene.Events("offer_accepted").Count(p => p["type"] == "SkipDay"));
+        Assert.Equal(1, day.Scene.Events("offer_accepted").Count(p => p["type"] == "SkipDay"));
         Assert.Equal(1, day.Count("offer_day_skipped"));
         Assert.Equal(1, day.Count("day_completed"));
         Assert.Equal(2, day.Scene.Store.GetInt(SaveKeys.JobDay));

@@ -49,6 +49,7 @@ public sealed partial class GamePlayController
         if (OrderDeliverdText) OrderDeliverdText!.text = $"{Dec(NoCustomerDealed)}/{Dec(CurrentDay?.totalCustomers ?? 0)}";
         TutorialBadge_text = TutorialBadge ? TutorialBadge!.GetComponentInChildren<Text>(includeInactive: true) : null;
         StartTutorialOrHint();
+        HousePanels?.SetUpForDay();
         Hide(RiddenBikeExitBtn);
         LoadPurchasedFurniture();
         engine.Audio.ListenerPaused = !SoundEffects.On;

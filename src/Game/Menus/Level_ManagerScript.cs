@@ -29,10 +29,19 @@ public sealed class Level_ManagerScript : Component
 
     private static GamePlayController? Day => GamePlayController.instance is { } gc && Live.Is(gc) ? gc : null;
 
-    protected override void Start()
+    // The first day's scenery, which carries this component, is hidden on the later days, so its
+    // own start and sequences would never run there: the day controller sets the house up at its
+    // start, and the sequences run on the controller.
+    protected override void Start() => SetUpForDay();
+
+    private Component Runner => Day is { } day ? day : this;
+
+    /// <summary>Shows the house, its sale point and the seller's marker as the saved progress has them.</summary>
+    public void SetUpForDay()
     {
         Live.SetActive(SelletTutorialPoint, Prefs.GetInt(SaveKeys.NoCustomerDealed) == 0);
-        Live.SetActive(House, false);
+        // Hidden on the first day until the rented panel is read; from then on it stays as the scene has it.
+        if (Prefs.GetInt(SaveKeys.JobDay) == 0) Live.SetActive(House, false);
         if (Bought) Live.SetActive(OpenHouse_ForAlredayPurchase, true);
         // Rented from the end of the first day on; a bought house has nothing left to sell.
         Live.SetActive(HouseSalePoint, !Bought && Prefs.GetInt(SaveKeys.JobDay) > 0);
@@ -47,7 +56,7 @@ public sealed class Level_ManagerScript : Component
 
     public void ShowHouseRentedPanel()
     {
-        StartCoroutine(ShowRentedPanelLater());
+        Runner.StartCoroutine(ShowRentedPanelLater());
         Day?.Change_TutorialBadge_Text(7);
     }
 
@@ -101,7 +110,7 @@ public sealed class Level_ManagerScript : Component
         Live.SetActive(HouseSalePoint, false);
         Live.SetActive(HouseBuyingPanel, false);
         Day?.ReleasePanelFreeze();
-        StartCoroutine(Congratulate());
+        Runner.StartCoroutine(Congratulate());
         SoundEffects.Play(Day?.HouseBuySound);
     }
 
