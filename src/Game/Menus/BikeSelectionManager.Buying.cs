@@ -15,6 +15,9 @@ public sealed partial class BikeSelectionManager
         Prefs.SetInt(SaveKeys.HandPressIndShown, 1);
         SoundEffects.Play(customizeBtnSound);
         if (!InRange(currentIndex)) return;
+        // The balance may have moved since the shop last read it (an advert's cash, the bonus);
+        // a purchase is weighed against what the ledger holds now, never an older copy.
+        playerCash = EconomyManager.CurrentCash;
         int price = itemPrices[currentIndex];
         if (!itemBoughtStatus[currentIndex] && playerCash >= price)
         {
@@ -56,8 +59,13 @@ public sealed partial class BikeSelectionManager
         Prefs.Flush();
     }
 
+    private bool _leaving;
+
     public void BikeSelected()
     {
+        // The choice is made once: a second press under the loading overlay would load the next scene twice.
+        if (_leaving) return;
+        _leaving = true;
         Prefs.SetInt(SaveKeys.HandPressIndShown, 1);
         SoundEffects.Play(PlayBtnSound);
         if (GameManager.Instance.isVibrate) engine.Haptics.Play(HapticPattern.Success);

@@ -37,7 +37,8 @@ public sealed class FurnitureShopUI : Component
 
     protected override void OnEnable()
     {
-        playerCash = EconomyManager.CurrentCash;
+        // The balance shown is the one of now: deliveries and offers move it while the shop is closed.
+        UpdateCashText();
         if (SoundEffects.On && Day?.CityAmbianceSound is { } ambience && Live.Is(ambience)) ambience.Stop();
     }
 
@@ -88,6 +89,9 @@ public sealed class FurnitureShopUI : Component
     public void BuyItem()
     {
         if (currentIndex < 0 || currentIndex >= itemBoughtStatus.Length) return;
+        // The day goes on while the shop is open: weigh the purchase against the cash of now, not
+        // the copy read when the shop opened, or an item could be had for a balance already spent.
+        UpdateCashText();
         int price = itemPrices[currentIndex];
         if (!itemBoughtStatus[currentIndex] && playerCash >= price)
         {

@@ -106,14 +106,18 @@ public sealed class SettingManager : Component
         MenuScript.isPress = true;
         PlayClick();
         Live.SetActive(SettingPopUp, true);
+        // The shop button comes back on closing only if it was there: the first working day hides it.
+        _storeBtnWasShown = Live.Is(StoreBtn) && StoreBtn.activeSelf;
         Live.SetActive(StoreBtn, false);
     }
+
+    private bool _storeBtnWasShown = true;
 
     public void Cross()
     {
         PlayClick();
         Live.SetActive(SettingPopUp, false);
-        Live.SetActive(StoreBtn, true);
+        Live.SetActive(StoreBtn, _storeBtnWasShown);
         MenuScript.isPress = false;
     }
 
