@@ -16,10 +16,11 @@ namespace PedalCourier.Tests.Autopilot;
 public sealed class AutopilotRun : IDisposable
 {
     /// <param name="days">The days to play; null plays the built-in ones.</param>
-    public AutopilotRun(AutopilotOptions options, double frameSeconds = 1.0 / 50.0, DaysContent? days = null)
+    /// <param name="store">Saved progress to start from; a fresh store when null.</param>
+    public AutopilotRun(AutopilotOptions options, double frameSeconds = 1.0 / 50.0, DaysContent? days = null, InMemorySavedProgressStore? store = null)
     {
         ProcessWideState.Reset();
-        Store = new InMemorySavedProgressStore();
+        Store = store ?? new InMemorySavedProgressStore();
         Host = new HeadlessHost(Store, frameSeconds);
         // A game callback that throws fails the run instead of being logged and played past.
         Engine.RethrowCallbackExceptions = true;

@@ -25,6 +25,9 @@ public sealed record AutopilotOptions
         [RewardOfferType.SkipDay] = 0.1,
     };
 
+    /// <summary>Goes on from the saved day with the menu's Continue, where it shows, instead of starting over with Play.</summary>
+    public bool Continue { get; init; }
+
     /// <summary>Chance of watching the advert that doubles a completed day's pay.</summary>
     public double DoubleRewardChance { get; init; } = 0.5;
 

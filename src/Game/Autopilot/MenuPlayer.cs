@@ -5,7 +5,7 @@ namespace PedalCourier.Game.Autopilot;
 
 /// <summary>
 /// The way from the splash to the working day: any start-up notice read and dismissed, the
-/// welcome bonus collected, Play (confirming a new game when asked), and in the bike shop the
+/// welcome bonus collected, Play (confirming a new game when asked) or Continue, and in the bike shop the
 /// bicycle shown, which is always one the player owns, ridden.
 /// </summary>
 public sealed class MenuPlayer(BotContext bot)
@@ -27,6 +27,7 @@ public sealed class MenuPlayer(BotContext bot)
                 // Dialogs first: they cover the menu's buttons.
                 if (Again("CollectBonus") || Again("NewGameYes") || Again("ExitNo")) return;
                 if (MenuScript.isPress) return; // a scene change is on its way
+                if (bot.Options.Continue && Again("ContinueBtn")) return;
                 Again("PlayBtn");
                 return;
             case SceneNames.BikeShopIndex:
