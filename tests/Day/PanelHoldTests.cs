@@ -169,4 +169,14 @@ public class PanelHoldTests
         Assert.False(scene.IsShowing(scene.Popup(GamePlayController.TrafficFail)));
         Assert.Equal(!failingFirst, scene.IsShowing(scene.Popup(GamePlayController.CompletePopup)));
     }
+
+    [Fact]
+    public void TheSettingsPopup_OnTheFirstDay_DoesNotBringBackTheShopButtonTheDayHid()
+    {
+        using var scene = Day(jobDay: 0, dealt: 0);
+        Assert.False(scene.Day.StoreBtn!.activeSelf);
+        scene.Press("SettingBtn");
+        scene.Press("SettingsClose");
+        Assert.False(scene.Day.StoreBtn.activeSelf);
+    }
 }

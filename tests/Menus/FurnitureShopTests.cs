@@ -87,4 +87,21 @@ public class FurnitureShopTests
         Assert.True(w.Day.CityAmbianceSound.isPlaying);
         Assert.False(w.Shop.sceneObject.activeSelf);
     }
+
+    [Fact]
+    public void TheShop_ShowsAndWeighsTheCashOfNow_NotTheBalanceItOpenedWith()
+    {
+        using var w = new DayPanelsWorld(s => s.SetInt(SaveKeys.Cash, 1000));
+        w.OpenShop();
+        w.Shop.sceneObject.SetActive(false);
+        EconomyManager.RemoveCash(500); // spent while the shop was closed
+        w.OpenShop();
+        Assert.Equal("500", w.Shop.cashText!.text);
+
+        EconomyManager.RemoveCash(300); // and while it is open
+        w.Press("BuyItem");
+        Assert.Equal(200, EconomyManager.CurrentCash);
+        Assert.Equal(0, w.Store.GetInt(SaveKeys.ItemBought(0)));
+        Assert.True(w.Shop.warningPanel!.activeSelf);
+    }
 }

@@ -203,4 +203,29 @@ public class MainMenuTests
         Assert.Equal(haptics, w.Engine.Haptics.PlayCount);
         if (vibrate) Assert.Equal(HapticPattern.Success, w.Engine.Haptics.LastPattern);
     }
+
+    [Fact]
+    public void TheCashAdvertPopup_ClicksAndBlocksTheMenuUnderIt_AndNoGivesItBack()
+    {
+        using var w = Menu(s => { s.SetInt(SaveKeys.WelcomeBonousGiven, 1); s.SetInt(SaveKeys.ContinueBtnshow, 1); });
+        var menu = w.Engine.FindObjectOfType<MenuScript>()!;
+        var exit = w.Engine.Ui.FindButton("ExitBtn")!;
+        w.Press("CashAdButton");
+        w.Frame();
+
+        Assert.True(menu.click!.isPlaying);
+        Assert.True(MenuScript.isPress);
+        Assert.Null(w.Engine.Ui.FindButton("PlayBtn"));
+        Assert.Null(w.Engine.Ui.FindButton("ShopBtn"));
+        Assert.Null(w.Engine.Ui.FindButton("SettingBtn"));
+        // What stays on screen under the popup takes no click: the shade over it does.
+        var hit = w.Engine.Ui.Raycast(exit.rectTransform.screenRect.center);
+        Assert.False(hit is { } h && ReferenceEquals(Platform.UI.UiTree.HandlerFor(h.graphic), exit));
+
+        w.Press("NoButton");
+        w.Frame();
+        Assert.NotNull(w.Engine.Ui.FindButton("PlayBtn"));
+        Assert.NotNull(w.Engine.Ui.FindButton("ShopBtn"));
+        Assert.False(MenuScript.isPress);
+    }
 }
