@@ -15,8 +15,11 @@ public sealed class MonkeyFailure(string message, Exception? inner = null) : Exc
 internal sealed class MonkeyTally
 {
     public readonly Dictionary<int, double> GameSeconds = new(), RealSeconds = new();
-    public int Launches, Frames, KeyPresses, Clicks, ButtonAimedClicks, InvariantChecks;
+    public int Launches, Frames, KeyPresses, Clicks, ButtonAimedClicks, InvariantChecks, PanelHoldFrames;
     public readonly SortedSet<string> Warnings = new(StringComparer.Ordinal);
+
+    /// <summary>The holding panels under which frames were checked.</summary>
+    public readonly SortedSet<string> PanelsHeld = new(StringComparer.Ordinal);
 
     /// <summary>Custom analytics events by name: what the monkey got the game to do.</summary>
     public readonly SortedDictionary<string, int> Events = new(StringComparer.Ordinal);
@@ -34,7 +37,9 @@ internal sealed class MonkeyTally
         Clicks += other.Clicks;
         ButtonAimedClicks += other.ButtonAimedClicks;
         InvariantChecks += other.InvariantChecks;
+        PanelHoldFrames += other.PanelHoldFrames;
         Warnings.UnionWith(other.Warnings);
+        PanelsHeld.UnionWith(other.PanelsHeld);
         foreach (var (k, v) in other.Events) Events[k] = Events.GetValueOrDefault(k) + v;
     }
 }
@@ -42,7 +47,8 @@ internal sealed class MonkeyTally
 /// <summary>
 /// One segment of the monkey test: the game launched in a chosen scene on a store holding a random
 /// but possible saved progress, played by a <see cref="Monkey"/> until the segment's share of game
-/// time is used. When the monkey quits the game, it is launched again on the same store, as a
+/// time is used; while a panel that holds the working day is up, every frame is checked for a
+/// change the panel's own buttons did not make (<see cref="PanelHoldWatch"/>). When the monkey quits the game, it is launched again on the same store, as a
 /// player would start it again; and when the monkey has wandered off to other scenes for a while,
 /// the game is launched again in the segment's own scene (as <c>--scene N</c> does), so that every
 /// scene gets its share, the splash screen included. Saved progress is checked every few seconds,
@@ -89,14 +95,17 @@ internal sealed class MonkeyRun(MonkeyRun.Plan plan)
                     _tally.Launches++;
                     var engine = _launch.Engine;
                     double nextCheck = CheckEverySeconds, away = 0;
+                    var hold = new PanelHoldWatch();
                     while (!engine.QuitRequested && game < plan.GameSeconds && real < realLimit && away <= AwayLimit(plan.StartScene))
                     {
                         int index = engine.Scenes.activeScene?.buildIndex ?? -1;
                         double gameBefore = engine.Time.timeExact, realBefore = engine.Time.unscaledTimeExact;
                         _where = $"in scene {index} at {engine.Time.unscaledTimeExact:0.00} s real, {engine.Time.timeExact:0.00} s game time of launch {_tally.Launches}, frame {engine.Time.frameCount}";
+                        hold.BeforeFrame(engine, store);
                         monkey.BeforeFrame(engine, $"[{engine.Time.unscaledTimeExact:0.00}s s{index}]");
                         _launch.Host.Step(monkey.NextFrameSeconds());
                         if (_firstError is { } error) throw new MonkeyFailure($"The game logged an error: {error}");
+                        hold.AfterFrame(engine, store);
                         double dGame = engine.Time.timeExact - gameBefore, dReal = engine.Time.unscaledTimeExact - realBefore;
                         _tally.GameSeconds[index] = _tally.GameSeconds.GetValueOrDefault(index) + dGame;
                         _tally.RealSeconds[index] = _tally.RealSeconds.GetValueOrDefault(index) + dReal;
@@ -111,6 +120,8 @@ internal sealed class MonkeyRun(MonkeyRun.Plan plan)
                         }
                     }
                     monkey.LetGo(engine);
+                    _tally.PanelHoldFrames += hold.CheckedFrames;
+                    _tally.PanelsHeld.UnionWith(hold.Seen);
                     foreach (var e in _launch.Services.Analytics.Events.Where(e => e.Kind == AnalyticsRecord.Custom))
                         _tally.Events[e.Name] = _tally.Events.GetValueOrDefault(e.Name) + 1;
                     CheckSavedProgress(store);

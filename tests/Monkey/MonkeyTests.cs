@@ -17,7 +17,7 @@ public class MonkeyTests(ITestOutputHelper output)
     private static readonly int[] SceneOrder = [0, 1, 2, 3];
 
     [Fact]
-    public void RandomPlayOfEveryScene_ThrowsNothing_LogsNoError_AndKeepsSavedProgressValid()
+    public void RandomPlayOfEveryScene_ThrowsNothing_LogsNoError_KeepsSavedProgressValid_AndChangesNothingUnderAHoldingPanel()
     {
         int seed = EnvInt("PEDALCOURIER_MONKEY_SEED") ?? DefaultSeed;
         int? only = EnvInt("PEDALCOURIER_MONKEY_SEGMENT");
@@ -38,13 +38,15 @@ public class MonkeyTests(ITestOutputHelper output)
         }
 
         output.WriteLine($"seed {seed}: {total.Frames} frames, {total.KeyPresses} key presses, {total.Clicks} clicks " +
-                         $"({total.ButtonAimedClicks} aimed at buttons), {total.InvariantChecks} checks of the saved progress");
+                         $"({total.ButtonAimedClicks} aimed at buttons), {total.InvariantChecks} checks of the saved progress, " +
+                         $"{total.PanelHoldFrames} frames checked under a panel that holds the day");
         foreach (var scene in total.RealSeconds.Keys.Order())
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  scene {scene}: {total.GameSeconds.GetValueOrDefault(scene):0} s game time, {total.RealSeconds[scene]:0} s real time"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"total {total.TotalGameSeconds / 60:0.0} min game time, {total.TotalRealSeconds / 60:0.0} min real time, {wall.Elapsed.TotalSeconds:0} s wall"));
         output.WriteLine("events: " + string.Join(", ", total.Events.Select(e => $"{e.Key} {e.Value}")));
+        output.WriteLine("held under: " + string.Join(", ", total.PanelsHeld));
         foreach (var warning in total.Warnings) output.WriteLine($"  warning seen: {warning}");
 
         if (only is null)
