@@ -58,6 +58,9 @@ public sealed partial class GamePlayController
         UpdateOrderProgressUI();
     }
 
+    /// <summary>The hint that sends the rider home once every order of the day is dealt with.</summary>
+    public const int AllOrdersDoneHint = 14;
+
     /// <summary>The day's last order is dealt with: the rider is sent home, or on day 0 told about the rented house.</summary>
     public void HandleAllOrdersCompleted()
     {
@@ -66,7 +69,7 @@ public sealed partial class GamePlayController
         {
             if (SavedDay != 0 || Prefs.GetInt(SaveKeys.HouseBought) != 0)
             {
-                Change_TutorialBadge_Text(14);
+                Change_TutorialBadge_Text(AllOrdersDoneHint);
                 var home = Live.Child(HouseNavigatorPos, 2);
                 if (RiddenBicycle && home) RouteTo(home!.transform);
                 Show(Live.Child(HouseNavigatorPos, 0));

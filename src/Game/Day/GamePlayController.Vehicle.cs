@@ -66,7 +66,13 @@ public sealed partial class GamePlayController
 
     private void GetOnHint()
     {
-        if (!DeliveryApp_Started) Change_TutorialBadge_Text(1);
+        // With every order dealt with the only way on is home; no order will ring again.
+        if (CompleteAllOrders)
+        {
+            Change_TutorialBadge_Text(AllOrdersDoneHint);
+            Show(RiddenBikeExitBtn);
+        }
+        else if (!DeliveryApp_Started) Change_TutorialBadge_Text(1);
         else if (FoodBagInDeliveryBox) Change_TutorialBadge_Text(5);
         else if (!OrderAccepted)
         {
