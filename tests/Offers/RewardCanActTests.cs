@@ -30,7 +30,7 @@ public class RewardCanActTests
         day.Accept();
         day.Scene.Frame();
 
-        var network = AdsManager.instance!.network!;
+        var network = (SimulatedAdNetwork)AdsManager.instance!.network!;
         Assert.Equal(AdFormat.Rewarded, network.ShowingFormat);
         Assert.False(day.Scene.IsShowing(day.Scene.Popup(GamePlayController.CompletePopup)), "the day closed under the video");
 
