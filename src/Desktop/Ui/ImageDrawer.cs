@@ -59,7 +59,7 @@ internal sealed class ImageDrawer
             if (r < 0.5f) { Raylib.DrawRectangleRec(dest, color); return; }
             var disc = _sprites.Get(Sprites.Circle);
             float half = disc.Width * 0.5f - 1f; // keep a two-pixel solid middle to stretch
-            NineSlice(disc, new Vector4(half), dest, new Vector4(r), color);
+            NineSlice(disc, new Vector4(half), dest, new Vector4(r), color, solidMiddle: true);
             return;
         }
         var tex = _sprites.Get(image.sprite);
@@ -72,8 +72,13 @@ internal sealed class ImageDrawer
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, color);
     }
 
-    /// <summary>Draws a texture in nine parts: corners at a fixed size, edges and middle stretched. Borders are left, bottom, right, top.</summary>
-    private static void NineSlice(Texture2D tex, Vector4 srcBorder, Rectangle dest, Vector4 destBorder, Color color)
+    /// <summary>
+    /// Draws a texture in nine parts: corners at a fixed size, edges and middle stretched. Borders
+    /// are left, bottom, right, top. With <paramref name="solidMiddle"/> (the texture's middle is
+    /// plain white) the middle, most of a panel, is a flat rectangle: the same colour without a
+    /// texture lookup at every pixel, which a software renderer pays for.
+    /// </summary>
+    private static void NineSlice(Texture2D tex, Vector4 srcBorder, Rectangle dest, Vector4 destBorder, Color color, bool solidMiddle = false)
     {
         // Shrink the borders together when the rectangle is too small to hold them.
         float kx = MathF.Min(1f, dest.Width / MathF.Max(1e-3f, destBorder.X + destBorder.Z));
@@ -89,6 +94,7 @@ internal sealed class ImageDrawer
             {
                 var d = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
                 if (d.Width <= 0 || d.Height <= 0) continue;
+                if (solidMiddle && i == 1 && j == 1) { Raylib.DrawRectangleRec(d, color); continue; }
                 var s = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
                 Raylib.DrawTexturePro(tex, s, d, Vector2.Zero, 0f, color);
             }
