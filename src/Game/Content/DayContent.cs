@@ -2,7 +2,7 @@ using FoodNames = PedalCourier.Game.Day.CustomerData.FoodNames;
 
 namespace PedalCourier.Game.Content;
 
-/// <summary>The five working days as authored, in day order; already validated.</summary>
+/// <summary>The working days as authored (five built in), in day order; already validated.</summary>
 public sealed record DaysContent(string SourceName, IReadOnlyList<DayContent> Days);
 
 /// <summary>One day: its orders and, for day 0, the tutorial hint texts by hint number.</summary>

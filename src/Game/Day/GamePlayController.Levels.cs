@@ -7,7 +7,7 @@ public sealed partial class GamePlayController : Component
 {
     // ---- scene data: set by the scene builder -----------------------------------------
 
-    /// <summary>The five days, by day index.</summary>
+    /// <summary>The days played (five built in), by day index; the last is the last day.</summary>
     public List<LevelData> levels = new();
 
     // ---- process-wide state: survives reloads of the gameplay scene -------------------
