@@ -179,4 +179,23 @@ public class PanelHoldTests
         scene.Press("SettingsClose");
         Assert.False(scene.Day.StoreBtn.activeSelf);
     }
+
+    [Fact]
+    public void EscapeUnderTheLoadingScreen_PausesNothing_AndTheNextDayStartsRunning()
+    {
+        using var scene = Day();
+        scene.Day.ShowLevelCompletePopUp();
+        scene.Press("LevelCompleteNextBtn");
+        scene.Engine.Input.SetKey(Key.Escape, true);
+        scene.Frame();
+        scene.Engine.Input.SetKey(Key.Escape, false);
+        scene.Frame();
+        Assert.False(scene.IsShowing(scene.Popup(GamePlayController.PausePopup)));
+
+        scene.RunReal(GamePlayController.LoadingSeconds + 0.2);
+        scene.Frame();
+        Assert.Equal(2, GamePlayController.LevelNo);
+        Assert.Equal(1f, scene.Engine.Time.timeScale);
+        Assert.False(scene.Day.HoldingPanelUp);
+    }
 }

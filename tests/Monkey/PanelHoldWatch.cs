@@ -29,6 +29,10 @@ internal sealed class PanelHoldWatch
     private string? _panels;
     private Snapshot? _before;
     private bool _ownButtonPressed;
+    private double _frozenBare;
+
+    /// <summary>Real seconds the day may stand frozen with no panel up (a scene change on its way takes 4).</summary>
+    private const double StuckSeconds = 6;
 
     /// <summary>How many frames were checked under a holding panel.</summary>
     public int CheckedFrames { get; private set; }
@@ -42,12 +46,16 @@ internal sealed class PanelHoldWatch
     public void BeforeFrame(Engine engine, ISavedProgressStore store)
     {
         var day = GamePlayController.instance;
-        if (day is null || !EngineObject.IsAlive(day) || !day.HoldingPanelUp)
+        if (day is null || !EngineObject.IsAlive(day) || !day.FrozenUnderPanel)
         {
             Forget();
             return;
         }
         string panels = PanelsUp(day);
+        // Frozen with no panel up, the player has no way on: a stuck game.
+        _frozenBare = panels.Length == 0 ? _frozenBare + engine.Time.unscaledDeltaTime : 0;
+        if (_frozenBare > StuckSeconds)
+            throw new MonkeyFailure($"The day has stood frozen for {StuckSeconds} s with no panel up to leave by.");
         if (ReferenceEquals(day, _day) && _panels is { Length: > 0 } before && panels != _panels && !_ownButtonPressed)
         {
             // Only a day end (or its notes) and the rented house's panel come up by themselves; any
@@ -76,7 +84,7 @@ internal sealed class PanelHoldWatch
         Seen.Add(_panels!);
         var after = Take(engine, store, day);
         if (after == before) return;
-        throw new MonkeyFailure($"Under the holding panel(s) {_panels}, the game changed with no press of their own buttons: " +
+        throw new MonkeyFailure($"Under the holding panel(s) {_panels} (time scale {engine.Time.timeScale}), the game changed with no press of their own buttons: " +
                                $"before {Show(before)}, after {Show(after)}.");
     }
 
@@ -116,7 +124,11 @@ internal sealed class PanelHoldWatch
     private static IEnumerable<SceneObject> HoldingPanels(GamePlayController day)
     {
         SceneObject?[] house = day.HousePanels is { } h ? [h.TaskCompletePanel, h.HouseBuyingPanel] : [];
-        foreach (var panel in day.popups.Append(day.Tutorial_InstructionPOPUP).Concat(house))
+        // Everything on the popups' canvas (the day's panels, their notes, the replay a paused
+        // player watches), the instructions and the house panels.
+        var popupsCanvas = day.popups.FirstOrDefault(p => p is not null && EngineObject.IsAlive(p))?.transform.parent;
+        var onCanvas = popupsCanvas is null ? [] : popupsCanvas.children.Select(c => (SceneObject?)c.sceneObject);
+        foreach (var panel in onCanvas.Append(day.Tutorial_InstructionPOPUP).Concat(house))
             if (panel is not null && EngineObject.IsAlive(panel)) yield return panel;
     }
 

@@ -33,6 +33,9 @@ public sealed partial class GamePlayController
 
     protected override void Start()
     {
+        // A day starts running, whatever froze the day it was loaded from (a pause pressed while
+        // the loading screen was up would otherwise leave this one frozen with no panel to leave by).
+        Time.timeScale = 1f;
         if (SavedDay >= ShorterHitAllowanceFromDay)
         {
             Hide(Live.At(HitStars, 0));

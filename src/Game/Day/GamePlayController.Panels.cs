@@ -19,9 +19,16 @@ public sealed partial class GamePlayController
 
     /// <summary>
     /// True while a panel that freezes the day is up (the time scale is 0 then), or the opening
-    /// instructions or a house panel, which freeze it too; input outside the panel is ignored.
+    /// instructions or a house panel, which freeze it too, or a loading screen; input outside the
+    /// panel is ignored.
     /// </summary>
-    public bool HoldingPanelUp => Time.timeScale == 0f || OpeningInstructionsShowing || HousePanels?.PanelUp == true;
+    public bool HoldingPanelUp => FrozenUnderPanel || LoadingShowing;
+
+    /// <summary>True while the day stands frozen under a panel: the game clock, the cash and the rider stay as they are.</summary>
+    public bool FrozenUnderPanel => Time.timeScale == 0f || OpeningInstructionsShowing || HousePanels?.PanelUp == true;
+
+    /// <summary>A loading screen is up: the scene is about to change, and nothing may start in the day being left.</summary>
+    private bool LoadingShowing => Loading && Loading!.activeInHierarchy || LoadingAd && LoadingAd!.activeInHierarchy;
 
     /// <summary>True while the pause panel is the one up: Escape then resumes.</summary>
     public bool PausePanelUp => Live.At(popups, PausePopup) is { } pause && pause.activeInHierarchy;

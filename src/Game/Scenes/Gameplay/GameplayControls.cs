@@ -22,6 +22,7 @@ internal static class GameplayControls
     public static void Build(Scene scene, GamePlayController gc, FirstPersonRig.Parts player)
     {
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: 1);
+        HeldUnderPanels.On(canvas, gc);
         var visibility = canvas.sceneObject.AddComponent<TouchControlsVisibility>();
         var exit = BuildRiding(canvas, gc, visibility);
         BuildOnFoot(canvas, gc, player, visibility);

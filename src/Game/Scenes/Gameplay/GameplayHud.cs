@@ -17,6 +17,7 @@ internal static class GameplayHud
     public static Button Build(Scene scene, GamePlayController gc)
     {
         var canvas = UiBuilder.Canvas(scene, "GameplayCanvas");
+        HeldUnderPanels.On(canvas, gc);
         var general = UiBuilder.Group(canvas, "GenralUI");
         gc.GenralUI = general.sceneObject;
         gc.LocationMaker_Head = UiBuilder.Group(canvas, "LocationMaker_Head").sceneObject;

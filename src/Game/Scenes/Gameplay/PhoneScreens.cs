@@ -20,6 +20,7 @@ internal static class PhoneScreens
     public static void Build(Scene scene, GamePlayController gc)
     {
         var canvas = UiBuilder.Canvas(scene, "PhoneCanvas", sortingOrder: 8);
+        HeldUnderPanels.On(canvas, gc);
         var phone = UiBuilder.Panel(canvas, "MobileDeviceUI", new Color(0, 0, 0, 0.45f));
         StartScreen(phone, gc);
         OrderScreen(phone, gc);
