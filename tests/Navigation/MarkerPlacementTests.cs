@@ -52,4 +52,35 @@ public class MarkerPlacementTests
         Assert.True(behind.X > 640f);
         Assert.Equal(640f - ahead.X, behind.X - 640f, 3);
     }
+
+    // The riding screen's top-left panels in bottom-left pixels on 1280 x 720: the day chip, the
+    // orders chip and, below them, the map.
+    private static readonly (Vector2 min, Vector2 max)[] Panels =
+    [
+        (new(20, 628), new(133, 700)), (new(145, 628), new(365, 700)), (new(18, 348), new(146, 570)),
+    ];
+
+    [Theory]
+    [InlineData(80, 660)]   // on the day chip
+    [InlineData(250, 640)]  // on the orders chip, reaching into the day chip's row
+    [InlineData(80, 460)]   // on the map
+    [InlineData(140, 590)]  // in the corner between the chips and the map
+    [InlineData(700, 400)]  // in the open: stays where it is
+    public void APinOverAPanel_IsMovedClearOfEveryPanel_AndStaysOnScreen(float x, float y)
+    {
+        var size = new Vector2(60, 80);
+        const float below = 46f;
+        var at = MarkerPlacement.Avoid(new Vector2(x, y), size, below, Panels, 1280, 720);
+        foreach (var (min, max) in Panels)
+        {
+            bool overlaps = at.X + size.X / 2 > min.X && at.X - size.X / 2 < max.X && at.Y + size.Y / 2 > min.Y && at.Y - size.Y / 2 - below < max.Y;
+            Assert.False(overlaps, $"the pin at {at} still overlaps the panel {min}..{max}");
+        }
+        Assert.InRange(at.X, size.X / 2, 1280 - size.X / 2);
+        Assert.InRange(at.Y, size.Y / 2 + below, 720 - size.Y / 2);
+        bool wasClear = !Panels.Any(p => x + size.X / 2 > p.min.X && x - size.X / 2 < p.max.X && y + size.Y / 2 > p.min.Y && y - size.Y / 2 - below < p.max.Y);
+        if (wasClear) Assert.Equal(new Vector2(x, y), at);
+        // Moved only as far as needed: never across the screen.
+        Assert.True(Vector2.Distance(at, new Vector2(x, y)) < 300f, $"moved from ({x}, {y}) to {at}");
+    }
 }

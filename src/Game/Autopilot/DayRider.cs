@@ -137,14 +137,14 @@ public sealed partial class DayRider(BotContext bot)
         : GamePlayController.FoodBagInDeliveryBox ? "riding to the customer"
         : "riding home";
 
-    /// <summary>The route line when it leads to the goal; otherwise the street graph asked directly.</summary>
+    /// <summary>
+    /// The street path to the goal, asked of the street graph as the route line is: the line drawn
+    /// for the player is smoothed (it cuts a lane line rather than turn back), which the rider's
+    /// lane keeping is not made for, so the rider keeps to the path itself.
+    /// </summary>
     private ReadOnlySpan<Vector3> Route(SceneObject bicycle, Transform goal)
     {
         var route = RideView.RouteOf(bicycle);
-        var line = route?.lineRenderer;
-        if (line is not null && line.positionCount >= 2 && route!.IsGeneratingPath
-            && Vector2.Distance(RoutePath.Flat(line.positions[^1]), RoutePath.Flat(goal.position)) < 1f)
-            return line.positions;
         var surface = route?.navigation ?? NavigationSurface.Find(bot.Engine);
         if (surface is not null && surface.CalculatePath(bicycle.transform.position, goal.position, _ownPath)) return _ownPath.corners;
         _straight[0] = bicycle.transform.position;

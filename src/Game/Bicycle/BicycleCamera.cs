@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalCourier.Platform;
+using PedalCourier.Platform.FirstPerson;
 using PedalCourier.Platform.Physics;
 
 namespace PedalCourier.Game.Bicycle;
@@ -25,7 +26,8 @@ public sealed class BicycleCamera : Component
     public Vector3 wantedPosition;
     public float yVelocity, zVelocity;
     public PerfectMouseLook? perfectMouseLook;
-    public LayerMask occlusionLayerMask = LayerMask.AllLayers;
+    /// <summary>What hides the bicycle: everything but the outlines that only the walker feels (people are no wall).</summary>
+    public LayerMask occlusionLayerMask = LayerMask.AllLayers & ~(1 << WalkerBlocker.Layer);
     public bool useOcclusion = true;
 
     protected override void Start()

@@ -32,6 +32,10 @@ public sealed class LocationMarker : Component
     public Transform? targets;
 
     private int _shownMetres = int.MinValue;
+    private MarkerKeepOut? _keepOut;
+
+    /// <summary>Pixels of the distance label under the icon, at a canvas scale of 1.</summary>
+    private const float LabelDrop = 46f;
 
     /// <summary>Where the icon was last put, in screen pixels (bottom-left origin).</summary>
     public Vector2 iconScreenPosition { get; private set; }
@@ -41,6 +45,7 @@ public sealed class LocationMarker : Component
         var container = GamePlayController.instance?.LocationMaker_Head?.transform ?? iconContainer;
         if (mapPrefab && container is not null)
         {
+            _keepOut = container.sceneObject.GetComponent<MarkerKeepOut>();
             var icon = engine.Instantiate(mapPrefab!, container);
             img = icon.GetComponent<Image>();
             Meter = icon.transform.childCount > 0 ? icon.transform.GetChild(0).sceneObject.GetComponent<Text>() : null;
@@ -87,6 +92,12 @@ public sealed class LocationMarker : Component
         var place = MarkerPlacement.Place(screen.width, screen.height, iconSize, projected, new Vector2(offSet.X, offSet.Y), behind, distance);
 
         ShowIcon(place.visible);
+        if (_keepOut is not null)
+        {
+            Span<(Vector2, Vector2)> areas = stackalloc (Vector2, Vector2)[MarkerKeepOut.MaxAreas];
+            int n = _keepOut.Showing(areas, screen.height);
+            if (n > 0) place = place with { position = MarkerPlacement.Avoid(place.position, iconSize, LabelDrop * scale, areas[..n], screen.width, screen.height) };
+        }
         iconScreenPosition = place.position;
         var rt = img.rectTransform;
         var parentRect = rt.transform.parent?.sceneObject.GetComponent<RectTransform>();

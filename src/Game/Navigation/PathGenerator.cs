@@ -84,15 +84,17 @@ public sealed partial class PathGenerator : Component
         var from = startPoint!.position;
         if (lineRenderer!.positionCount == 0) lineRenderer.positionCount = 1;
         lineRenderer.SetPosition(0, from);
-        if (navigation && navigation!.CalculatePath(from, endPoint!.position, path)) VisualizePath();
+        // Set off the way the bicycle faces where the streets allow, rather than back past the rider.
+        if (navigation && navigation!.CalculatePath(from, endPoint!.position, path, startPoint.forward)) VisualizePath();
     }
 
     private static bool Alive(Transform? t) => t is not null && EngineObject.IsAlive(t.sceneObject);
 
-    /// <summary>The line becomes the path's corners, in order.</summary>
+    /// <summary>The line becomes the path's corners, in order, without any that turn back on themselves (a V or Z at the bicycle).</summary>
     public void VisualizePath()
     {
         if (!lineRenderer || path is null) return;
+        path.DropTurnBacks();
         lineRenderer!.SetPositions(path.corners);
     }
 }

@@ -50,4 +50,26 @@ public sealed class NavPath
     }
 
     internal void Finish() => status = NavPathStatus.Complete;
+
+    /// <summary>
+    /// Takes out every corner at which the path turns back by more than a right angle (a V or the
+    /// middle of a Z), until none is left: such a corner only sends a traveller somewhere to come
+    /// straight back. Streets meet square, so a real turn is never sharper. The ends stay. For a
+    /// line drawn for a person: it may cut across a lane line where the path would go round.
+    /// </summary>
+    public void DropTurnBacks()
+    {
+        int i = 1;
+        while (i < cornerCount - 1)
+        {
+            var a = _corners[i - 1];
+            var b = _corners[i];
+            var c = _corners[i + 1];
+            if ((b.X - a.X) * (c.X - b.X) + (b.Z - a.Z) * (c.Z - b.Z) >= 0f) { i++; continue; }
+            Array.Copy(_corners, i + 1, _corners, i, cornerCount - i - 1);
+            cornerCount--;
+            // The corner before may now turn back in its turn.
+            if (i > 1) i--;
+        }
+    }
 }

@@ -43,6 +43,23 @@ public sealed partial class NavQuery
 
     public NavGraph graph => _graph;
 
+    /// <summary>Metres a path that sets off against the traveller's heading costs on top of its length: about a turn round a block corner.</summary>
+    public const float TurnBackCost = 25f;
+
+    private Vector3 _heading;
+
+    /// <summary>The price of setting off from the start towards <paramref name="towards"/>.</summary>
+    private float SetOff(Vector3 towards) => _heading == Vector3.Zero ? 0f : Backwards(_from.point, towards);
+
+    /// <summary><see cref="TurnBackCost"/> for a move from a to b that runs mostly against the heading (a lane change across it does not), else 0.</summary>
+    private float Backwards(Vector3 a, Vector3 b)
+    {
+        var d = b - a;
+        d.Y = 0f;
+        float length = d.Length();
+        return length > 1e-3f && Vector3.Dot(d, _heading) < -0.5f * length ? TurnBackCost : 0f;
+    }
+
     /// <summary>How much dearer the few metres to or from the graph are when ridden against a one-way edge.</summary>
     public const float WrongWayFactor = 3f;
 
@@ -50,9 +67,18 @@ public sealed partial class NavQuery
     /// Fills <paramref name="path"/> with the corners of the shortest path from one point to
     /// another; false (and an empty path) when the graph is empty or the two ends are not connected.
     /// </summary>
-    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path) => CalculatePath(from, to, path, Vector3.Zero);
+
+    /// <summary>
+    /// As above, for a traveller moving along <paramref name="heading"/> (zero: no heading): setting
+    /// off backwards costs <see cref="TurnBackCost"/> metres more, so the path leaves the way the
+    /// traveller faces unless turning round is the only sensible way.
+    /// </summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path, Vector3 heading)
     {
         path.ClearCorners();
+        var flat = new Vector3(heading.X, 0f, heading.Z);
+        _heading = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.Zero;
         _from = NavProjection.Nearest(_graph, from);
         _to = NavProjection.Nearest(_graph, to);
         if (!_from.found || !_to.found) return false;
@@ -95,17 +121,24 @@ public sealed partial class NavQuery
         if (u == _start)
         {
             // Joining the graph against an edge's one way is allowed (the rider turns round), at a price.
-            Reach(fromEdge.b, u, gu + Leg(_from.point, fromEdge.to, fromEdge.forward));
-            Reach(fromEdge.a, u, gu + Leg(_from.point, fromEdge.from, fromEdge.backward));
+            Reach(fromEdge.b, u, gu + Leg(_from.point, fromEdge.to, fromEdge.forward) + SetOff(fromEdge.to));
+            Reach(fromEdge.a, u, gu + Leg(_from.point, fromEdge.from, fromEdge.backward) + SetOff(fromEdge.from));
             if (_from.edge == _to.edge)
             {
                 bool towardsB = Vector3.DistanceSquared(_from.point, fromEdge.from) <= Vector3.DistanceSquared(_to.point, fromEdge.from);
-                Reach(_goal, u, gu + Leg(_from.point, _to.point, towardsB ? fromEdge.forward : fromEdge.backward));
+                Reach(_goal, u, gu + Leg(_from.point, _to.point, towardsB ? fromEdge.forward : fromEdge.backward) + SetOff(_to.point));
             }
             return;
         }
         var g = _graph;
-        for (int k = g.firstEdge[u], end = g.firstEdge[u + 1]; k < end; k++) Reach(g.neighbour[k], u, gu + g.cost[k]);
+        // Just after setting off (the first two nodes, as a lane change comes first), a move
+        // against the heading is the turn back that the price is for.
+        bool settingOff = _heading != Vector3.Zero && (_parent[u] == _start || _parent[u] >= 0 && _parent[_parent[u]] == _start);
+        for (int k = g.firstEdge[u], end = g.firstEdge[u + 1]; k < end; k++)
+        {
+            int v = g.neighbour[k];
+            Reach(v, u, gu + g.cost[k] + (settingOff ? Backwards(g.nodes[u], g.nodes[v]) : 0f));
+        }
         if (u == toEdge.a) Reach(_goal, u, gu + Leg(toEdge.from, _to.point, toEdge.forward));
         if (u == toEdge.b) Reach(_goal, u, gu + Leg(toEdge.to, _to.point, toEdge.backward));
     }

@@ -37,6 +37,14 @@ internal static class GameplayNavigation
         BuildLargeMap(gc);
     }
 
+    private static IEnumerable<RectTransform> KeepOutAreas(GamePlayController gc)
+    {
+        if (gc.GenralUI)
+            foreach (var child in gc.GenralUI!.transform.children)
+                if (child.sceneObject.GetComponent<RectTransform>() is { } rt) yield return rt;
+        if (gc.BikeCanvas?.transform.Find("PhoneView")?.sceneObject.GetComponent<RectTransform>() is { } map) yield return map;
+    }
+
     /// <summary>
     /// Every order's seller and customer, and home. Characters are hidden until their order shows
     /// them, so their markers and map entries appear with them and go when they leave.
@@ -45,6 +53,8 @@ internal static class GameplayNavigation
     {
         if (!gc.LocationMaker_Head) return;
         var head = RectTransform.Of(gc.LocationMaker_Head!);
+        // Pins stay out from under the heads-up panels and the riding screen's map.
+        gc.LocationMaker_Head!.AddComponent<MarkerKeepOut>().collect = () => KeepOutAreas(gc);
         var seller = MarkerSetup.BuildIconTemplate(head, SellerColour);
         var customer = MarkerSetup.BuildIconTemplate(head, CustomerColour);
         foreach (var day in gc.levels)
