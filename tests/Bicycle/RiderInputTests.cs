@@ -105,12 +105,15 @@ public class RiderInputTests
         Assert.Equal(-1, w.Button(BicycleController.LeftButton).buttonPressed);
     }
 
-    /// <summary>One path per device: a held key ramps the steering and the pedal exactly as a held touch button does.</summary>
+    /// <summary>
+    /// One path per device: a held key ramps the steering and the pedal exactly as a held touch
+    /// button does, at twice the sensitivity per second (steering 10/s, pedal 2/s at 0.02 s a frame).
+    /// </summary>
     [Theory]
-    [InlineData(Key.D, BicycleController.RightButton, 3)]
-    [InlineData(Key.A, BicycleController.LeftButton, 5)]
-    [InlineData(Key.W, BicycleController.ForwardButton, 10)]
-    public void AHeldKey_RampsAsTheTouchButtonDoes(Key key, string button, int frames)
+    [InlineData(Key.D, BicycleController.RightButton, 3, 0.6f)]
+    [InlineData(Key.A, BicycleController.LeftButton, 4, 0.8f)]
+    [InlineData(Key.W, BicycleController.ForwardButton, 10, 0.4f)]
+    public void AHeldKey_RampsAsTheTouchButtonDoes(Key key, string button, int frames, float expected)
     {
         (float steer, float pedal) Ride(bool byKey)
         {
@@ -121,7 +124,7 @@ public class RiderInputTests
             return (w.Controller.customSteerAxis, w.Controller.customAccelerationAxis);
         }
         var touch = Ride(byKey: false);
-        Assert.NotEqual((0f, 0f), touch);
+        Assert.Equal(expected, MathF.Abs(touch.steer) + MathF.Abs(touch.pedal), 3);
         Assert.Equal(touch, Ride(byKey: true));
     }
 

@@ -122,7 +122,10 @@ public static class ScreenLayoutCheck
             all = text.Layout(engine.Ui.textMeasurer);
         bool tall = text.verticalOverflow == VerticalWrapMode.Truncate ? all.height > box.Y + 1f : false;
         bool wide = all.width > box.X + 1f;
-        return !tall && !wide;
+        // A word wider than the box is cut between its letters ("+Tim" / "e").
+        bool cut = text.text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
+            .Any(w => engine.Ui.textMeasurer.MeasureWidth(w, all.fontSize, text.bold) > box.X + 1f);
+        return !tall && !wide && !cut;
     }
 
     private static bool Overlap(Rect a, Rect b) =>

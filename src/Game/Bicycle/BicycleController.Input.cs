@@ -60,19 +60,27 @@ public sealed partial class BicycleController
         var controls = mobileControls ??= new MobileControls();
         bool pedalButtons = Bound(controls.forward) && Bound(controls.backward);
         bool steerButtons = Bound(controls.right) && Bound(controls.left);
-        float steerBefore = customSteerAxis, leanBefore = customLeanAxis, pedalBefore = customAccelerationAxis;
-        // With the buttons on screen, the keys press the buttons (see MobileButtonHandler), so the
-        // keyboard rides at the touch buttons' rates; the axes then only carry what the keys do not.
-        float horizontal = steerButtons ? 0f : Input.GetAxisRaw("Horizontal");
-        float vertical = pedalButtons ? 0f : Input.GetAxisRaw("Vertical");
         float dt = Time.unscaledDeltaTime;
         float g = SteeringReturnRate();
-        customSteerAxis = Smooth(horizontal, customSteerAxis, steeringSensitivity, g, false, dt);
-        customAccelerationAxis = Smooth(vertical, customAccelerationAxis, 1f, 1f, false, dt);
-        customLeanAxis = Smooth(horizontal, customLeanAxis, 1f, 1f, false, dt);
-        rawCustomAccelerationAxis = vertical;
-        _steerInstruction = (int)horizontal;
 
+        // Without the on-screen buttons the axes drive, as keys or stick give them.
+        if (!steerButtons)
+        {
+            _steerInstruction = (int)Input.GetAxisRaw("Horizontal");
+            CustomInput("Horizontal", ref customSteerAxis, steeringSensitivity, g, false);
+            CustomInput("Horizontal", ref customLeanAxis, 1f, 1f, false);
+        }
+        if (!pedalButtons)
+        {
+            CustomInput("Vertical", ref customAccelerationAxis, 1f, 1f, false);
+            rawCustomAccelerationAxis = Input.GetAxisRaw("Vertical");
+        }
+
+        // With them, one path per device: touch, mouse and keys hold the buttons (the keys through
+        // MobileButtonHandler), which ramp a value at twice its sensitivity per second while held and
+        // let it return at its gravity when let go; the stick, which has a deflection, is followed
+        // at the same rates. The value is moved once a frame, not first back by the idle axis and
+        // then on by the button, which left a held button only the difference of the two rates.
         if (pedalButtons)
         {
             int fwd = controls.forward!.buttonPressed, back = controls.backward!.buttonPressed;
@@ -80,7 +88,7 @@ public sealed partial class BicycleController
             float stick = Input.GetAxisRaw(StickY);
             if (n == 0 && stick != 0f)
             {
-                customAccelerationAxis = FollowStick(pedalBefore, stick, 2f, 1f, dt);
+                customAccelerationAxis = FollowStick(customAccelerationAxis, stick, 2f, 1f, dt);
                 rawCustomAccelerationAxis = 2f * stick;
             }
             else
@@ -100,11 +108,10 @@ public sealed partial class BicycleController
             int n = controls.right!.buttonPressed + controls.left!.buttonPressed;
             float stick = Input.GetAxisRaw(StickX);
             _steerInstruction = n != 0 || stick == 0f ? 2 * n : (int)stick;
-            g = SteeringReturnRate();
             if (n == 0 && stick != 0f)
             {
-                customSteerAxis = FollowStick(steerBefore, stick, 2f * steeringSensitivity, g, dt);
-                customLeanAxis = FollowStick(leanBefore, stick, 2f, 1f, dt);
+                customSteerAxis = FollowStick(customSteerAxis, stick, 2f * steeringSensitivity, g, dt);
+                customLeanAxis = FollowStick(customLeanAxis, stick, 2f, 1f, dt);
             }
             else
             {

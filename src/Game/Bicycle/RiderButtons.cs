@@ -44,7 +44,7 @@ public static class RiderButtons
 
     private static MobileButtonHandler Add(RectTransform group, string name, string label, int direction, Vector2 corner, Vector2 offset, float size, Color color)
     {
-        var button = UiBuilder.Button(group, name, label, color: color, fontSize: label.Length > 1 ? 30f : 60f);
+        var button = UiBuilder.Button(group, name, label, color: color, fontSize: label.Length > 5 ? 26f : label.Length > 1 ? 30f : 60f);
         button.At(corner, offset, new Vector2(size, size));
         if (button.GetComponent<Image>() is { } bg) bg.cornerRadius = size / 2f;
         var handler = button.sceneObject.AddComponent<MobileButtonHandler>();

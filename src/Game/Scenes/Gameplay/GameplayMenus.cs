@@ -42,7 +42,7 @@ internal static class GameplayMenus
 
         var settings = SettingsPopupBuilder.Build(canvas, storeBtn: gc.StoreBtn, click: gc.click);
         if (gc.GenralUI is { } hud)
-            SettingsPopupBuilder.OpenButton(RectTransform.Of(hud), settings.Manager, Anchors.TopRight, new Vector2(-380, -30));
+            SettingsPopupBuilder.OpenButton(RectTransform.Of(hud), settings.Manager, Anchors.TopRight, new Vector2(-368, -30));
 
         MenuSounds.MusicPlayer(scene);
         MenuNavigator.Build(scene, arrowKeys: false, activeWhen: () =>

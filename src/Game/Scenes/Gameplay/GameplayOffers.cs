@@ -46,7 +46,7 @@ internal static class GameplayOffers
     {
         var countdown = gc.GenralUI?.GetComponentInParent<DeliveryTimer>()?.TimerBG;
         if (countdown is null) return;
-        var button = OfferButton(countdown, "OfferMoreTimeBtn", "+Time", gc.OfferExtendDeliveryTime, Anchors.Right, new Vector2(196, 0), new Vector2(170, 110));
+        var button = OfferButton(countdown, "OfferMoreTimeBtn", "+Time", gc.OfferExtendDeliveryTime, Anchors.Right, new Vector2(206, 0), new Vector2(190, 110));
         var rule = countdown.sceneObject.AddComponent<ActiveWhile>();
         rule.target = button.sceneObject;
         rule.condition = () => gc.RewardCanAct(RewardOfferType.ExtendDeliveryTime);
