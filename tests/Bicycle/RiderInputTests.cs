@@ -169,6 +169,21 @@ public class RiderInputTests
     }
 
     [Fact]
+    public void WhileTheDayIsFrozen_RidingKeysDoNothing_SoNoHopWaitsForTheResume()
+    {
+        using var w = new BicycleTestWorld();
+        w.Engine.Time.timeScale = 0f;
+        w.Engine.Input.SetKey(Key.Space, true);
+        w.Engine.Input.SetKey(Key.W, true);
+        w.Step(5);
+        w.Engine.Input.SetKey(Key.Space, false);
+        w.Step();
+        Assert.Equal((0, 0f, 0f), (w.Controller.bunnyHopInputState, w.Controller.customAccelerationAxis, w.Controller.bunnyHopAmount));
+        w.Engine.Input.SetKey(Key.W, false);
+        w.Engine.Time.timeScale = 1f;
+    }
+
+    [Fact]
     public void MousePressOnAButton_HoldsItsDirectionUntilReleased()
     {
         using var w = new BicycleTestWorld();

@@ -134,6 +134,9 @@ public sealed partial class BicycleController : Component
     protected override void Update()
     {
         EnsureMobileControls();
+        // A frozen day (a panel holds it) reads no riding input: a hop released or a key held
+        // under the panel would otherwise act the moment the day runs again.
+        if (Time.timeScale == 0f) return;
         ApplyCustomInput();
         BunnyHopStep(Time.deltaTime);
         SprintButtonStep();
