@@ -1,4 +1,5 @@
 using PedalCourier.Desktop.Replays;
+using PedalCourier.Game.Replays;
 using PedalCourier.Desktop.Window;
 using PedalCourier.Game.Autopilot;
 using PedalCourier.Platform;
@@ -70,7 +71,7 @@ internal sealed class Autoplay
             return written ? Launcher.ExitOk : Launcher.ExitCrash;
         }
         Console.Error.WriteLine($"PedalCourier: autoplay stopped early: {_bot.StopReason} ({days} of {_bot.options.Days} days completed).");
-        if (_recording is not null && _recording.Write(_failureReplayPath))
+        if (_recording is not null && _recording.WriteTo(_failureReplayPath))
             Console.Error.WriteLine($"PedalCourier: the run is in '{_failureReplayPath}'; watch it with --replay '{_failureReplayPath}'.");
         return Launcher.ExitAutoplayStopped;
     }

@@ -51,7 +51,7 @@ public static class Launcher
         if (journal is not null && opened?.Store is SqliteSavedProgressStore file) file.FlushWitness = journal;
         var saved = new Saved(opened?.Store ?? new InMemorySavedProgressStore(), opened?.RecoveryMessage, dataDir, KeepsFiles: !inMemory);
         // The autopilot always records, so that a run it cannot finish can be watched again.
-        var recording = options.RecordPath is not null || options.Autoplay ? RunRecording.Begin(options, saved.Store) : null;
+        var recording = options.RecordPath is not null || options.Autoplay ? RunRecordings.Begin(options, saved.Store) : null;
         try
         {
             return options.Headless ? RunHeadless(options, days, saved, recording) : RunWindow(options, days, saved, recording);
@@ -94,7 +94,7 @@ public static class Launcher
         Prepare(host.Engine, saved, options, days, window: false, RecordedSources(recording));
         recording?.Attach(host.Engine);
         try { return RunHeadlessFrames(options, host, recording); }
-        finally { if (options.RecordPath is { } path) recording!.Write(path); }
+        finally { if (options.RecordPath is { } path) recording!.WriteTo(path); }
     }
 
     private static Sources? RecordedSources(RunRecording? recording) =>
@@ -126,7 +126,7 @@ public static class Launcher
         Prepare(engine, saved, options, days, window: true, RecordedSources(recording));
         recording?.Attach(engine);
         try { return RunWindowFrames(options, saved, engine, recording); }
-        finally { if (options.RecordPath is { } path) recording!.Write(path); }
+        finally { if (options.RecordPath is { } path) recording!.WriteTo(path); }
     }
 
     private static int RunWindowFrames(LaunchOptions options, Saved saved, Engine engine, RunRecording? recording)

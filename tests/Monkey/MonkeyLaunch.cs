@@ -1,6 +1,7 @@
 using PedalCourier.Game;
 using PedalCourier.Game.Menus;
 using PedalCourier.Game.Offers;
+using PedalCourier.Game.Replays;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Ads;
 using PedalCourier.Platform.Storage;
@@ -19,6 +20,8 @@ internal sealed class MonkeyLaunch : IDisposable
     public MonkeyLaunch(ISavedProgressStore store, int firstScene, AdFillMode ads, Action<LogLine> logSink)
     {
         ProcessWideState.Reset();
+        // Recorded from the first frame, so that a failing run can be watched again with --replay.
+        Recording = RunRecording.Begin(store, new ReplayStart { Scene = firstScene, AdFill = ads.ToString() });
         Host = new HeadlessHost(store);
         Engine.RethrowCallbackExceptions = true;
         Engine.Log.Sink = logSink;
@@ -28,7 +31,10 @@ internal sealed class MonkeyLaunch : IDisposable
         // read and written elsewhere, and a run must not depend on this machine's files.
         Services = OfferServices.Install(Engine, new OfferServicesSetup { Ads = new AdNetworkSettings { Mode = ads } });
         Engine.Scenes.LoadImmediately(firstScene);
+        Recording.Attach(Engine);
     }
+
+    public RunRecording Recording { get; }
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
@@ -36,6 +42,7 @@ internal sealed class MonkeyLaunch : IDisposable
 
     public void Dispose()
     {
+        Recording.Finish();
         Host.Dispose();
         ProcessWideState.Reset();
     }

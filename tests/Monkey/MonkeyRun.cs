@@ -78,6 +78,20 @@ internal sealed class MonkeyRun(MonkeyRun.Plan plan)
     private string _where = "before the first frame";
     private string? _firstError;
 
+    /// <summary>Where a failing launch's replay is written: the system's temporary folder.</summary>
+    public static string ReplayPath(Plan plan) =>
+        Path.Combine(Path.GetTempPath(), $"pedalcourier-monkey-seed{plan.Seed}-segment{plan.Segment}.replay");
+
+    // The launch that failed, from its first frame up to the failing one, to watch in the window.
+    private string WriteReplay()
+    {
+        if (_launch is null) return "No replay: the game had not started.";
+        string path = ReplayPath(plan);
+        return _launch.Recording.Write(path) is { } problem
+            ? $"No replay: {problem}."
+            : $"Watch the failing launch: dotnet run --project src/Desktop -- --replay {path}";
+    }
+
     public MonkeyTally Run()
     {
         var rng = new Random(plan.SubSeed);
@@ -131,12 +145,12 @@ internal sealed class MonkeyRun(MonkeyRun.Plan plan)
         catch (MonkeyFailure e)
         {
             throw new MonkeyFailure($"{e.Message}\n{plan.Repeat}; {_where}; saved progress at the start: {progress}; ads {ads}.\n" +
-                                    $"Last inputs: {monkey.RecentActions}", e.InnerException);
+                                    $"Last inputs: {monkey.RecentActions}\n{WriteReplay()}", e.InnerException);
         }
         catch (Exception e)
         {
             throw new MonkeyFailure($"The game threw {e.GetType().Name}: {e.Message}\n{plan.Repeat}; {_where}; " +
-                                    $"saved progress at the start: {progress}; ads {ads}.\nLast inputs: {monkey.RecentActions}", e);
+                                    $"saved progress at the start: {progress}; ads {ads}.\nLast inputs: {monkey.RecentActions}\n{WriteReplay()}", e);
         }
         _tally.KeyPresses = monkey.KeyPresses;
         _tally.Clicks = monkey.Clicks;

@@ -52,6 +52,8 @@ internal static class ReplayRun
                 Scratch(scratch, "remote-config.json", start.RemoteConfig),
                 new AdNetworkSettings { Mode = Enum.TryParse<AdFillMode>(start.AdFill, out var fill) ? fill : AdFillMode.Fill });
             var days = DaysFileOption.Read(Scratch(scratch, "days.json", start.DaysFile));
+            // The settings it was played with, read from a copy; the player's own file is left alone.
+            Environment.SetEnvironmentVariable(DesktopSettings.PathVariable, Scratch(scratch, "settings.json", start.Settings ?? "{}"));
             var runOptions = options with { Scene = start.Scene, DaysFile = null };
             return options.Headless
                 ? RunHeadless(runOptions, path, file, frames, saved, days, sources)

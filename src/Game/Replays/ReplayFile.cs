@@ -12,7 +12,8 @@ namespace PedalCourier.Game.Replays;
 /// <item><c>tuning</c>: every bicycle's ride values and their fingerprint;</item>
 /// <item><c>start</c>: what the run started from: the scene, the day and order and bike saved,
 /// the autopilot's seed if it rode, the fixed step, the days file's text, the remote
-/// configuration's text, the advert fill, the start-up notice, and every saved-progress key;</item>
+/// configuration's text, the advert fill, the start-up notice, the settings, and every
+/// saved-progress key;</item>
 /// <item><c>rides</c>: each delivery ridden, with the bicycle's samples (see <see cref="RideJson"/>);</item>
 /// <item><c>frames</c>: every engine frame from the first: <c>count</c>, the input <c>axisNames</c>,
 /// and <c>data</c>, the frames as laid out by the engine's frame recorder, gzip-compressed, in base64;</item>
@@ -131,6 +132,8 @@ public sealed class ReplayStart
     public string? RemoteConfig { get; set; }
     public string AdFill { get; set; } = "fill";
     public string? StartupNotice { get; set; }
+    /// <summary>The settings file's text as the run had it; null plays with the defaults.</summary>
+    public string? Settings { get; set; }
     public List<SavedKeyJson> Saved { get; set; } = new();
 }
 

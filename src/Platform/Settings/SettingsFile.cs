@@ -75,6 +75,9 @@ public static class SettingsFile
             : message;
     }
 
+    /// <summary>The file's text for these settings, as <see cref="Save"/> writes it.</summary>
+    public static string ToText(GameSettings settings, IReadOnlyList<KeyAction> actions) => SettingsFileWriter.ToJson(settings, actions);
+
     public static void Save(string path, GameSettings settings, IReadOnlyList<KeyAction> actions) =>
         SettingsFileWriter.Write(path, SettingsFileWriter.ToJson(settings, actions));
 

@@ -1,19 +1,17 @@
 using PedalCourier.Game.Core;
-using PedalCourier.Game.Replays;
 using PedalCourier.Platform;
-using PedalCourier.Platform.Ads;
-using PedalCourier.Platform.RemoteConfig;
 using PedalCourier.Platform.Replay;
+using PedalCourier.Platform.Settings;
 using PedalCourier.Platform.Storage;
 
-namespace PedalCourier.Desktop.Replays;
+namespace PedalCourier.Game.Replays;
 
 /// <summary>
-/// A run being recorded from its first frame: what it started from (taken before any game code
-/// touches the saved progress), the engine's frames, and at the end the rides and the end state,
-/// written as a replay file.
+/// A run being recorded from its first frame: what it started from (the saved progress taken
+/// before any game code touches it, the settings, the days, the remote configuration), the
+/// engine's frames, and at the end the rides and the end state, written as a replay file.
 /// </summary>
-internal sealed class RunRecording
+public sealed class RunRecording
 {
     private readonly ReplayStart _start;
     private FrameRecorder? _recorder;
@@ -21,36 +19,42 @@ internal sealed class RunRecording
 
     private RunRecording(ReplayStart start) => _start = start;
 
-    /// <summary>Takes the starting conditions; call before the game is put into the engine.</summary>
-    public static RunRecording Begin(LaunchOptions options, ISavedProgressStore store)
+    /// <summary>
+    /// Takes the saved progress into <paramref name="start"/> (which names the scene, seed, days,
+    /// remote configuration and advert fill); call before the game is put into the engine.
+    /// </summary>
+    public static RunRecording Begin(ISavedProgressStore store, ReplayStart start)
     {
         var saved = SavedProgressSnapshot.Take(store);
         int Saved(string key) => saved.FirstOrDefault(e => e.Key == key && e.Kind == SavedEntryKind.Int).Int;
-        return new RunRecording(new ReplayStart
-        {
-            Scene = options.Scene ?? 0,
-            Day = Saved(SaveKeys.JobDay),
-            Order = Saved(SaveKeys.NoCustomerDealed),
-            Bike = Saved(SaveKeys.BikeNo),
-            Seed = options.Autoplay ? options.Seed ?? Game.Autopilot.AutopilotOptions.DefaultSeed : null,
-            DaysFile = ReadOrNull(options.DaysFile),
-            RemoteConfig = ReadOrNull(RemoteConfigLocation.DefaultPath()),
-            AdFill = AdNetworkSettings.FromEnvironment().Mode.ToString(),
-            Saved = saved.Select(SavedKeyJson.From).ToList(),
-        });
+        start.Day = Saved(SaveKeys.JobDay);
+        start.Order = Saved(SaveKeys.NoCustomerDealed);
+        start.Bike = Saved(SaveKeys.BikeNo);
+        start.Saved = saved.Select(SavedKeyJson.From).ToList();
+        return new RunRecording(start);
     }
 
-    /// <summary>Starts writing frames; the engine must not have run one yet.</summary>
+    /// <summary>Starts writing frames; the engine must not have run one yet, and its settings must be loaded.</summary>
     public void Attach(Engine engine)
     {
         _engine = engine;
         _start.FixedDeltaTime = engine.Time.fixedDeltaTime;
         _start.MaximumDeltaTime = engine.Time.maximumDeltaTime;
         _start.StartupNotice = engine.Platform.startupNotice;
+        // Settings steer play too (which on-screen controls show, which key does what).
+        _start.Settings = SettingsFile.ToText(engine.Settings.Current, engine.Settings.Actions);
         _recorder = FrameRecorder.Attach(engine);
     }
 
     public int FrameCount => _recorder?.FrameCount ?? 0;
+
+    private ReplayEndState? _end;
+
+    /// <summary>Takes the end state now, while the game is still whole; a later file ends here.</summary>
+    public void Finish()
+    {
+        if (_engine is not null) _end ??= ReplayEndState.Capture(_engine);
+    }
 
     public ReplayFile ToFile()
     {
@@ -66,26 +70,26 @@ internal sealed class RunRecording
                 AxisNames = _recorder.AxisNames.Names.ToList(),
                 Data = ReplayFile.Pack(_recorder.Frames.ToArray()),
             },
-            End = ReplayEndState.Capture(engine),
+            End = _end ?? ReplayEndState.Capture(engine),
         };
     }
 
-    /// <summary>Writes the replay file; false, with the reason on stderr, when it cannot be written.</summary>
-    public bool Write(string path)
+    /// <summary>Writes the replay file; the reason when it cannot be written, else null.</summary>
+    public string? Write(string path)
     {
         try
         {
             ToFile().Save(Path.GetFullPath(path));
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"PedalCourier: cannot write the replay to '{path}': {e.Message}");
-            return false;
+            return $"cannot write the replay to '{path}': {e.Message}";
         }
     }
 
-    private static string? ReadOrNull(string? path)
+    /// <summary>A file's text, or null when there is none or it cannot be read (the run then reads none either).</summary>
+    public static string? ReadOrNull(string? path)
     {
         if (path is null) return null;
         try { return File.Exists(path) ? File.ReadAllText(path) : null; }
