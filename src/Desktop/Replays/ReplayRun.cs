@@ -86,6 +86,9 @@ internal static class ReplayRun
     {
         using var host = new HeadlessHost(saved.Store);
         var player = Begin(host.Engine, file, frames, saved, options, days, sources, window: false);
+        // The game's own chatter (a line a frame while sprinting) would cost more than the replay; warnings still show.
+        var sink = host.Engine.Log.Sink;
+        host.Engine.Log.Sink = line => { if (line.Level != LogLevel.Info) sink?.Invoke(line); };
         var wall = Stopwatch.StartNew();
         while (!player.Finished && !host.Engine.QuitRequested) host.Step();
         double seconds = wall.Elapsed.TotalSeconds;
