@@ -42,9 +42,7 @@ public static class SettingsPopupBuilder
         UiBuilder.Panel(card, "Divider", MenuStyle.CardEdge).At(Anchors.Center, new Vector2(0, 20), new Vector2(4, 560)).raycastTarget = false;
         var desktop = BuildDesktop(card);
         Row(card, "GhostLabel", "Ghost of my best ride", -390f, -200f);
-        desktop.ghostSwitch = UiBuilder.Image(
-            UiBuilder.Button(card, "GhostSwitch", "", desktop.ToggleGhostRides, new Color(0, 0, 0, 0)).At(Anchors.Center, new Vector2(-110, -200), new Vector2(150, 76)),
-            "Face", MenuSprites.SwitchOn, Color.White).Fill();
+        desktop.ghostSwitch = SpriteSwitch(card, "GhostSwitch", -200f, desktop.ToggleGhostRides, x: -110f);
 
         var controls = ControlsPanelBuilder.Build(canvas);
         MenuStyle.Button(card, "ControlsButton", "Controls and keys", controls.Open, MenuStyle.Primary, Anchors.Bottom, new Vector2(0, 50), new Vector2(520, 100), 40f);
@@ -112,9 +110,9 @@ public static class SettingsPopupBuilder
         return (on, off);
     }
 
-    private static Image SpriteSwitch(Image card, string name, float y, Action onClick)
+    private static Image SpriteSwitch(Image card, string name, float y, Action onClick, float x = 680f)
     {
-        var b = UiBuilder.Button(card, name, "", onClick, new Color(0, 0, 0, 0)).At(Anchors.Center, new Vector2(680, y), new Vector2(150, 76));
+        var b = UiBuilder.Button(card, name, "", onClick, new Color(0, 0, 0, 0)).At(Anchors.Center, new Vector2(x, y), new Vector2(150, 76));
         return UiBuilder.Image(b, "Face", MenuSprites.SwitchOn, Color.White).Fill();
     }
 
