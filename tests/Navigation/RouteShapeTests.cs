@@ -56,4 +56,22 @@ public class RouteShapeTests
         }
         Assert.True(faults.Count == 0, $"{faults.Count} faults, the first: {string.Join("\n", faults.Take(5))}");
     }
+
+    [Theory]
+    // From the pavement 3.75 m beside the lane, heading +x, the lane then runs on ahead: joined 4 m along.
+    [InlineData(0f, -3.75f, 10f, 4f, -3.75f)]
+    // A short run on: joined half-way along it.
+    [InlineData(0f, -3.75f, 3f, 1.5f, -3.75f)]
+    // The lane runs back (the route turns round): left as it is.
+    [InlineData(0f, -3.75f, -10f, 0f, -3.75f)]
+    // The first leg already runs ahead: left as it is.
+    [InlineData(5f, -1f, 10f, 5f, -1f)]
+    public void TheLineFromABicycleBesideTheLane_JoinsItAhead_NotSquare(float x1, float z1, float run, float x, float z)
+    {
+        Span<Vector3> c = [Vector3.Zero, new(x1, 0, z1), new(x1 + run, 0, z1)];
+        PathGenerator.EnterLaneAhead(c, Vector3.UnitX);
+        Assert.Equal(Vector3.Zero, c[0]);
+        Assert.Equal(new Vector3(x, 0, z), c[1]);
+        Assert.Equal(new Vector3(x1 + run, 0, z1), c[2]);
+    }
 }
