@@ -49,6 +49,12 @@ public class RouteShapeTests
                 var a = c[i] - c[i - 1];
                 var b = c[i + 1] - c[i];
                 if (a.X * b.X + a.Z * b.Z < 0f) faults.Add($"turns back at corner {i}: {Show(c)}");
+                // A step aside and straight back: a short middle stroke between two that oppose.
+                if (i + 2 < c.Length && b.Length() < NavPath.ShortStroke)
+                {
+                    var d = c[i + 2] - c[i + 1];
+                    if (a.X * d.X + a.Z * d.Z < 0f) faults.Add($"steps aside and back at corner {i}: {Show(c)}");
+                }
             }
             // A target well ahead: no more than a lane change's step back before riding on.
             if (Vector3.Dot(to - from, heading) > 60f && Vector3.Dot(c[1] - c[0], heading) < -2.5f)

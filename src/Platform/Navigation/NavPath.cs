@@ -52,24 +52,39 @@ public sealed class NavPath
     internal void Finish() => status = NavPathStatus.Complete;
 
     /// <summary>
-    /// Takes out every corner at which the path turns back by more than a right angle (a V or the
-    /// middle of a Z), until none is left: such a corner only sends a traveller somewhere to come
-    /// straight back. Streets meet square, so a real turn is never sharper. The ends stay. For a
-    /// line drawn for a person: it may cut across a lane line where the path would go round.
+    /// Takes out every corner at which the path turns back by more than a right angle (a V), and
+    /// both corners of a Z whose middle stroke is short and whose outer strokes run against each
+    /// other (a step to one side and straight back), until none is left: such corners only send a
+    /// traveller somewhere to come straight back. Streets meet square, so a real turn is never
+    /// sharper. The ends stay. For a line drawn for a person: it may cut across a lane line where
+    /// the path would go round.
     /// </summary>
     public void DropTurnBacks()
     {
         int i = 1;
         while (i < cornerCount - 1)
         {
-            var a = _corners[i - 1];
-            var b = _corners[i];
-            var c = _corners[i + 1];
-            if ((b.X - a.X) * (c.X - b.X) + (b.Z - a.Z) * (c.Z - b.Z) >= 0f) { i++; continue; }
-            Array.Copy(_corners, i + 1, _corners, i, cornerCount - i - 1);
-            cornerCount--;
-            // The corner before may now turn back in its turn.
-            if (i > 1) i--;
+            var a = Flat(_corners[i] - _corners[i - 1]);
+            var b = Flat(_corners[i + 1] - _corners[i]);
+            if (Vector2.Dot(a, b) < 0f) { RemoveAt(i, 1); if (i > 1) i--; continue; }
+            if (i + 2 < cornerCount && b.Length() < ShortStroke && Vector2.Dot(a, Flat(_corners[i + 2] - _corners[i + 1])) < 0f)
+            {
+                RemoveAt(i, 2);
+                if (i > 1) i--;
+                continue;
+            }
+            i++;
         }
+    }
+
+    /// <summary>The longest middle stroke of a Z that <see cref="DropTurnBacks"/> takes out.</summary>
+    public const float ShortStroke = 3f;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private void RemoveAt(int index, int count)
+    {
+        Array.Copy(_corners, index + count, _corners, index, cornerCount - index - count);
+        cornerCount -= count;
     }
 }
