@@ -39,6 +39,13 @@ public class HintTruthTests
         g.Host.RunGameSeconds(0.3);
     }
 
+    private static void RideWithAnAcceptedOrder(GamePlayController day)
+    {
+        day.EnterVehicle();
+        GamePlayController.DeliveryApp_Started = true;
+        day.AcceptNewOrder();
+    }
+
     private static bool ExitPulses(GamePlayController day) => day.BikeExitBtnStandIn!.GetComponent<Animator>()!.enabled;
 
     [Fact]
@@ -46,9 +53,7 @@ public class HintTruthTests
     {
         using var g = FirstDay();
         var day = GamePlayController.instance!;
-        day.EnterVehicle();
-        GamePlayController.DeliveryApp_Started = true;
-        day.AcceptNewOrder();
+        RideWithAnAcceptedOrder(day);
         var order = day.CurrentOrder!;
 
         // Heading for the seller: the customer's kerb (and any other) is not "arrived".
@@ -108,9 +113,7 @@ public class HintTruthTests
     {
         using var g = FirstDay();
         var day = GamePlayController.instance!;
-        day.EnterVehicle();
-        GamePlayController.DeliveryApp_Started = true;
-        day.AcceptNewOrder();
+        RideWithAnAcceptedOrder(day);
         RideInto(g, day.CurrentOrder!.Seller);
         Assert.Contains("Press F to get off", day.TutorialBadge_text!.text);
 

@@ -33,6 +33,7 @@ public class SettingsFileTests
         using var doc = JsonDocument.Parse(File.ReadAllText(folder.File));
         Assert.Equal("windowed", doc.RootElement.GetProperty("displayMode").GetString());
         Assert.Equal("auto", doc.RootElement.GetProperty("antiAliasing").GetString());
+        Assert.Equal("auto", doc.RootElement.GetProperty("touchControls").GetString());
         Assert.Equal("W", doc.RootElement.GetProperty("keyBindings").GetProperty("pedal").GetString());
     }
 
@@ -57,7 +58,7 @@ public class SettingsFileTests
         var (host, _) = Load(folder);
         using (host)
         {
-            host.Engine.Settings.Apply(s => s with { DisplayMode = ScreenMode.Borderless, VSync = false, AntiAliasing = AntiAliasMode.Off, MasterVolume = 0.35f, PauseOnFocusLoss = false });
+            host.Engine.Settings.Apply(s => s with { DisplayMode = ScreenMode.Borderless, VSync = false, AntiAliasing = AntiAliasMode.Off, TouchControls = TouchControlsMode.Never, MasterVolume = 0.35f, PauseOnFocusLoss = false });
             host.Engine.Settings.Rebind(KeyActions.Pedal.Id, Key.Z);
         }
         var (next, result) = Load(folder);
@@ -67,6 +68,7 @@ public class SettingsFileTests
         Assert.Equal(ScreenMode.Borderless, s.DisplayMode);
         Assert.False(s.VSync);
         Assert.Equal(AntiAliasMode.Off, s.AntiAliasing);
+        Assert.Equal(TouchControlsMode.Never, s.TouchControls);
         Assert.False(s.PauseOnFocusLoss);
         Assert.Equal(0.35f, s.MasterVolume, 3);
         Assert.Equal(0.35f, next.Engine.Audio.MasterVolume, 3);
@@ -99,6 +101,8 @@ public class SettingsFileTests
     [InlineData("vsync", "\"yes\"")]
     [InlineData("antiAliasing", "true")]
     [InlineData("antiAliasing", "\"8x\"")]
+    [InlineData("touchControls", "\"sometimes\"")]
+    [InlineData("touchControls", "false")]
     [InlineData("pauseOnFocusLoss", "1")]
     [InlineData("masterVolume", "1.5")]
     [InlineData("masterVolume", "-0.1")]
@@ -123,6 +127,7 @@ public class SettingsFileTests
             case "displayMode": Assert.Equal(d.DisplayMode, s.DisplayMode); break;
             case "vsync": Assert.Equal(d.VSync, s.VSync); break;
             case "antiAliasing": Assert.Equal(d.AntiAliasing, s.AntiAliasing); break;
+            case "touchControls": Assert.Equal(d.TouchControls, s.TouchControls); break;
             case "pauseOnFocusLoss": Assert.Equal(d.PauseOnFocusLoss, s.PauseOnFocusLoss); break;
             case "masterVolume": Assert.Equal(d.MasterVolume, s.MasterVolume); break;
             case "privacyPolicyHost": Assert.Null(s.PrivacyPolicyHost); break;

@@ -63,6 +63,8 @@ public class EveryScreenLayoutTests
         ("main menu, new game", SceneNames.MainMenuIndex, Returning, g => { Banner(g); Press(g, "PlayBtn"); }),
         ("main menu, loading", SceneNames.MainMenuIndex, Returning, g => { Banner(g); Press(g, "BikeSelectionBtn"); g.Host.RunRealSeconds(0.5); }),
         ("bike shop", SceneNames.BikeShopIndex, Returning, Banner),
+        ("bike shop, next bike", SceneNames.BikeShopIndex, Returning, g => { Banner(g); Press(g, "NextBike"); }),
+        ("bike shop, buying", SceneNames.BikeShopIndex, Returning, g => { Banner(g); Press(g, "NextBike"); Press(g, "BuyBtn"); }),
         ("day 1, welcome", SceneNames.GameplayIndex, NewPlayer, g => { Day(g); Banner(g); }),
         ("day 1, walking demonstration", SceneNames.GameplayIndex, NewPlayer, g => { Day(g).OK_TutorialBtn(); Banner(g); }),
         ("day 2 on foot, keys", SceneNames.GameplayIndex, Returning, g => { Day(g); Banner(g); }),
@@ -85,11 +87,18 @@ public class EveryScreenLayoutTests
         ("day 2, pause, tips", SceneNames.GameplayIndex, Returning, g => { Day(g); Banner(g); Press(g, "PauseBtn"); Press(g, "TipsBtn"); }),
         ("day 2, shop", SceneNames.GameplayIndex, Returning, g => { Day(g); Banner(g); Press(g, "StoreBtn"); }),
         ("day 2, offer", SceneNames.GameplayIndex, Returning, g => { Day(g); Banner(g); g.Host.RunRealSeconds(3); }),
+        ("day 1, house rented", SceneNames.GameplayIndex, NewPlayer, g => { Day(g); Banner(g); Houses(g)?.ShowHouseRentedPanel(); }),
+        ("day 2, house for sale", SceneNames.GameplayIndex, Returning, g => { Day(g); Banner(g); Houses(g)?.ShowHouseBuyingPanel(); }),
+        ("day 2, no network", SceneNames.GameplayIndex, Returning, g => { var day = Day(g); Banner(g); day.popups[7]?.SetActive(true); }),
+        ("day 2, advert failed", SceneNames.GameplayIndex, Returning, g => { var day = Day(g); Banner(g); day.popups[8]?.SetActive(true); }),
         ("day complete", SceneNames.GameplayIndex, Returning, g => { Day(g).ShowLevelCompletePopUp(); AfterPanel(g); }),
         ("day failed, traffic", SceneNames.GameplayIndex, Returning, g => { var day = Day(g); day.StartCoroutine(day.ShowLevelFailPopUp(GamePlayController.TrafficFail)); AfterPanel(g); }),
         ("day failed, late", SceneNames.GameplayIndex, Returning, g => { var day = Day(g); day.StartCoroutine(day.ShowLevelFailPopUp(GamePlayController.LateDeliveryFail)); AfterPanel(g); }),
         ("day, loading", SceneNames.GameplayIndex, Returning, g => { Day(g); Banner(g); Press(g, "PauseBtn"); Press(g, "MenuBtn"); g.Host.RunRealSeconds(0.5); }),
     ];
+
+    private static Game.Menus.Level_ManagerScript? Houses(WholeGame g) =>
+        g.Engine.FindObjectsOfType<Game.Menus.Level_ManagerScript>(includeInactive: true).FirstOrDefault();
 
     private static Game.Day.Phone.MobileDeviceController? FindPhone(WholeGame g) =>
         g.Engine.FindObjectsOfType<Game.Day.Phone.MobileDeviceController>().FirstOrDefault(p => p.sceneObject.activeInHierarchy);

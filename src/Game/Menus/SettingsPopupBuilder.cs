@@ -66,21 +66,19 @@ public static class SettingsPopupBuilder
         panel.focusPauseSwitch = SpriteSwitch(card, "FocusPauseSwitch", -30f, panel.TogglePauseOnFocusLoss);
 
         Row(card, "AntiAliasLabel", "Anti-aliasing", 390f, -105f);
-        Button Smoothing(string name, string text, float x, AntiAliasMode m) =>
-            MenuStyle.Button(card, name, text, () => panel.SetAntiAliasing(m), MenuStyle.Quiet, Anchors.Center, new Vector2(x, -105), new Vector2(110, 56), 28f);
-        panel.antiAliasAutoButton = Smoothing("AntiAliasAuto", "Auto", 450f, AntiAliasMode.Auto);
-        panel.antiAliasOnButton = Smoothing("AntiAliasOn", "On", 570f, AntiAliasMode.On);
-        panel.antiAliasOffButton = Smoothing("AntiAliasOff", "Off", 690f, AntiAliasMode.Off);
+        (panel.antiAliasAutoButton, panel.antiAliasOnButton, panel.antiAliasOffButton) = ThreeChoices(card, -105f, 28f,
+            ("AntiAliasAuto", "Auto", () => panel.SetAntiAliasing(AntiAliasMode.Auto)),
+            ("AntiAliasOn", "On", () => panel.SetAntiAliasing(AntiAliasMode.On)),
+            ("AntiAliasOff", "Off", () => panel.SetAntiAliasing(AntiAliasMode.Off)));
         UiBuilder.Label(card, "AntiAliasHint", "Smoother edges, from the next start", 24f, MenuStyle.Muted, TextAnchor.MiddleLeft)
             .At(Anchors.Center, new Vector2(380, -145), new Vector2(680, 30));
 
         // On-screen riding and walking buttons: "auto" shows them for touch or the mouse, the key line for keys and pads.
         Row(card, "TouchLabel", "On-screen buttons", 390f, -185f);
-        Button Touch(string name, string text, float x, TouchControlsMode m) =>
-            MenuStyle.Button(card, name, text, () => panel.SetTouchControls(m), MenuStyle.Quiet, Anchors.Center, new Vector2(x, -185), new Vector2(110, 56), 26f);
-        panel.touchAutoButton = Touch("TouchAuto", "Auto", 450f, TouchControlsMode.Auto);
-        panel.touchAlwaysButton = Touch("TouchAlways", "Always", 570f, TouchControlsMode.Always);
-        panel.touchNeverButton = Touch("TouchNever", "Never", 690f, TouchControlsMode.Never);
+        (panel.touchAutoButton, panel.touchAlwaysButton, panel.touchNeverButton) = ThreeChoices(card, -185f, 26f,
+            ("TouchAuto", "Auto", () => panel.SetTouchControls(TouchControlsMode.Auto)),
+            ("TouchAlways", "Always", () => panel.SetTouchControls(TouchControlsMode.Always)),
+            ("TouchNever", "Never", () => panel.SetTouchControls(TouchControlsMode.Never)));
 
         Row(card, "VolumeLabel", "Master volume", 390f, -255f);
         panel.volumeSlider = UiBuilder.Slider(card, "VolumeSlider", 0f, 20f, 20f, panel.SetVolumeSteps, wholeNumbers: true, fill: MenuStyle.Accent)
@@ -90,6 +88,15 @@ public static class SettingsPopupBuilder
         panel.note = UiBuilder.Label(card, "SettingsNote", "", 26f, MenuStyle.Muted)
             .At(Anchors.Bottom, new Vector2(0, 170), new Vector2(1400, 36));
         return panel;
+    }
+
+    /// <summary>Three small buttons side by side at the right of a row, one per choice.</summary>
+    private static (Button, Button, Button) ThreeChoices(Image card, float y, float fontSize,
+        (string name, string text, Action pick) a, (string name, string text, Action pick) b, (string name, string text, Action pick) c)
+    {
+        Button One((string name, string text, Action pick) o, float x) =>
+            MenuStyle.Button(card, o.name, o.text, o.pick, MenuStyle.Quiet, Anchors.Center, new Vector2(x, y), new Vector2(110, 56), fontSize);
+        return (One(a, 450f), One(b, 570f), One(c, 690f));
     }
 
     private static void Header(Image card, string text, float x) =>
