@@ -41,6 +41,7 @@ internal sealed class Autoplay
         {
             Days = options.Days,
             Seed = options.Seed ?? AutopilotOptions.DefaultSeed,
+            Continue = options.Continue,
             Trace = true,
         });
         string report = options.ReportPath is null ? null! : Path.GetFullPath(options.ReportPath);
@@ -53,10 +54,10 @@ internal sealed class Autoplay
     }
 
     /// <summary>Steps a headless game as fast as the machine allows until the run ends.</summary>
-    public int RunHeadless(HeadlessHost host)
+    public int RunHeadless(HeadlessHost host, StopSignals? signals)
     {
         while (!_bot.Finished && !host.Engine.QuitRequested) host.Step();
-        return Finish(host.Engine.QuitRequested ? "the game quit" : null);
+        return Finish(signals?.Received is { } signal ? $"stopped by {signal}" : host.Engine.QuitRequested ? "the game quit" : null);
     }
 
     /// <summary>Ends the run (if the autopilot has not), writes the report and says how it went.</summary>

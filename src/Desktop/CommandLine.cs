@@ -20,6 +20,7 @@ public sealed record LaunchOptions
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public bool Accept { get; init; }
+    public bool Continue { get; init; }
 }
 
 /// <summary>Parses the command line; every mistake is reported with what was wrong.</summary>
@@ -53,6 +54,8 @@ public static class CommandLine
           --accept            with --replay --headless: write the end state reached (and this
                               game's version and bicycle tuning) into FILE, for a change meant to
                               alter the ride
+          --continue          with --autoplay and --data-dir: resume the saved game with Continue
+                              instead of starting a new one
         """;
 
     public sealed class UsageException(string message) : Exception(message);
@@ -88,6 +91,7 @@ public static class CommandLine
                 "--record" => o with { RecordPath = Value() },
                 "--replay" => o with { ReplayPath = Value() },
                 "--accept" => o with { Accept = true },
+                "--continue" => o with { Continue = true },
                 _ => throw new UsageException($"Unknown option '{arg}'."),
             };
         }
@@ -134,7 +138,8 @@ public static class CommandLine
     {
         if (!o.Autoplay)
         {
-            string? alone = o.Days is not null ? "--days" : o.ReportPath is not null ? "--report" : o.Seed is not null ? "--seed" : null;
+            string? alone = o.Days is not null ? "--days" : o.ReportPath is not null ? "--report" : o.Seed is not null ? "--seed"
+                : o.Continue ? "--continue" : null;
             if (alone is not null) throw new UsageException($"{alone} only applies with --autoplay.");
             return;
         }

@@ -26,6 +26,9 @@ public static class Launcher
     /// <summary>--replay could not play the file: unreadable, not a replay, or made with another game version or bicycle tuning.</summary>
     public const int ExitReplayUnusable = 8;
 
+    /// <summary>Another game is running on the same data folder; this one did not start.</summary>
+    public const int ExitAlreadyRunning = 9;
+
     public static int Run(string[] args)
     {
         LaunchOptions options;
@@ -43,28 +46,68 @@ public static class Launcher
         days ??= DaysFileOption.Read(options.DaysFile);
 
         string dataDir = options.DataDir ?? SavedProgressLocation.DefaultDataDirectory();
+        using var signals = new StopSignals();
         // Declared first so that it outlives the store's last flush on the way out.
         using var journal = FlushJournal.FromEnvironment();
+        // Before the store opens: the store must run over the tracing file layer from its first byte.
+        using var trace = StoreWriteTrace.FromEnvironment(journal);
         // The autopilot plays a new game: it never touches the player's own progress unless told where to keep its own.
         bool inMemory = options.Autoplay && options.DataDir is null;
+        var notices = new List<string>();
+        bool heldElsewhere = false;
+        using var folderLock = inMemory ? null : DataFolderLock.TryTake(dataDir, out heldElsewhere);
+        if (heldElsewhere)
+        {
+            if (!SecondCopy(options, dataDir, notices)) return ExitAlreadyRunning;
+            inMemory = true;
+        }
         using var opened = inMemory ? null : SqliteSavedProgressStore.Open(dataDir, line => Console.Error.WriteLine($"[warning] {line}"));
-        if (journal is not null && opened?.Store is SqliteSavedProgressStore file) file.FlushWitness = journal;
-        var saved = new Saved(opened?.Store ?? new InMemorySavedProgressStore(), opened?.RecoveryMessage, dataDir, KeepsFiles: !inMemory);
+        if (opened?.Store is SqliteSavedProgressStore file) file.FlushWitness = (IFlushWitness?)trace ?? journal;
+        if (opened?.RecoveryMessage is { } recovery) notices.Add(recovery);
+        if (opened is not null) notices.AddRange(opened.Warnings);
+        var saved = new Saved(opened?.Store ?? new InMemorySavedProgressStore(), notices, dataDir, KeepsFiles: !inMemory, signals);
         // The autopilot always records, so that a run it cannot finish can be watched again.
         var recording = options.RecordPath is not null || options.Autoplay ? RunRecordings.Begin(options, saved.Store) : null;
+        int code;
         try
         {
-            return options.Headless ? RunHeadless(options, days, saved, recording) : RunWindow(options, days, saved, recording);
+            code = options.Headless ? RunHeadless(options, days, saved, recording) : RunWindow(options, days, saved, recording);
         }
         catch (Exception e)
         {
             Console.Error.WriteLine($"PedalCourier stopped because of an internal error: {e}");
             return ExitCrash;
         }
+        if (signals.Received is null) return code;
+        opened?.Dispose();
+        signals.SayWhy(saved: opened?.Store is not SqliteSavedProgressStore { HasUnflushedWrites: true });
+        return signals.ExitCode;
     }
 
-    /// <summary>Where the run keeps what it saves: the store, what opening it had to say, and whether files go in the data folder.</summary>
-    internal sealed record Saved(ISavedProgressStore Store, string? RecoveryMessage, string DataDir, bool KeepsFiles);
+    // A second game on a data folder another game is using: the window says so and stops, for
+    // two games writing one save each from their own memory would lose one's progress; a
+    // headless run plays on in memory, leaving the folder to the game that has it.
+    /// <summary>True when this run goes on (headless, in memory); false when it must stop.</summary>
+    private static bool SecondCopy(LaunchOptions options, string dataDir, List<string> notices)
+    {
+        string folder = Path.GetFullPath(dataDir);
+        if (!options.Headless)
+        {
+            Console.Error.WriteLine($"PedalCourier: another copy of the game is already running on the data folder '{folder}'. " +
+                                    "Switch to that window, or close it and start again.");
+            return false;
+        }
+        string message = $"Another copy of the game is already running on the data folder '{folder}'; this run keeps its progress in memory only.";
+        Console.Error.WriteLine($"[warning] {message}");
+        notices.Add(message);
+        return true;
+    }
+
+    /// <summary>
+    /// Where the run keeps what it saves: the store, what the player must read about it and the
+    /// files at start-up, whether files go in the data folder, and the stop signals that end it.
+    /// </summary>
+    internal sealed record Saved(ISavedProgressStore Store, IReadOnlyList<string>? Notices, string DataDir, bool KeepsFiles, StopSignals? Signals = null);
 
     /// <summary>Where a recorded or replayed run reads its remote configuration and advert fill from.</summary>
     internal sealed record Sources(string? RemoteConfigPath, Platform.Ads.AdNetworkSettings? Ads);
@@ -77,9 +120,15 @@ public static class Launcher
             LogLevel.Warning => $"[warning] {line.Text}",
             _ => line.Text,
         });
-        if (saved.RecoveryMessage is { } notice) engine.Platform.startupNotice = notice;
+        foreach (var notice in saved.Notices ?? []) StartupNotices.Add(engine, notice);
+        if (saved.Signals is not null) saved.Signals.Engine = engine;
         DesktopSettings.Load(engine, window);
         GameApp.Install(engine, days.ReportTo(engine));
+        Game.Core.SavedProgressCheck.Run(saved.Store, problem =>
+        {
+            engine.Log.Warning(problem);
+            StartupNotices.Add(engine, problem);
+        });
         var services = OfferServicesSetup.ForDesktop(saved.DataDir, engine.Log.Warning);
         // A recorded run and its replay read the remote configuration on the main loop, so both see it at the same frame.
         if (sources is not null) services = services with { RemoteConfigPath = sources.RemoteConfigPath, Ads = sources.Ads ?? services.Ads, RemoteConfigReadAtOnce = true };
@@ -93,16 +142,16 @@ public static class Launcher
         using var host = new HeadlessHost(saved.Store, options.Autoplay ? Autoplay.HeadlessFrameSeconds : HeadlessHost.DefaultFrameSeconds);
         Prepare(host.Engine, saved, options, days, window: false, RecordedSources(recording));
         recording?.Attach(host.Engine);
-        try { return RunHeadlessFrames(options, host, recording); }
+        try { return RunHeadlessFrames(options, host, recording, saved.Signals); }
         finally { if (options.RecordPath is { } path) recording!.WriteTo(path); }
     }
 
     private static Sources? RecordedSources(RunRecording? recording) =>
         recording is null ? null : new Sources(Platform.RemoteConfig.RemoteConfigLocation.DefaultPath(), null);
 
-    private static int RunHeadlessFrames(LaunchOptions options, HeadlessHost host, RunRecording? recording)
+    private static int RunHeadlessFrames(LaunchOptions options, HeadlessHost host, RunRecording? recording, StopSignals? signals)
     {
-        if (options.Autoplay) return Autoplay.Start(host.Engine, options, recording) is { } run ? run.RunHeadless(host) : ExitCrash;
+        if (options.Autoplay) return Autoplay.Start(host.Engine, options, recording) is { } run ? run.RunHeadless(host, signals) : ExitCrash;
         if (options.Seconds is { } seconds)
         {
             host.RunGameSeconds(seconds, maxRealSeconds: Math.Max(60, seconds * 100));
@@ -150,7 +199,8 @@ public static class Launcher
                 ReadDevices = autoplay is null,
             }, engine.Settings.Current);
             int code = WindowHost.Run(engine, windowOptions, layers);
-            return autoplay is null ? code : code != WindowHost.ExitOk ? code : autoplay.Finish("the window was closed");
+            return autoplay is null ? code : code != WindowHost.ExitOk ? code
+                : autoplay.Finish(saved.Signals?.Received is { } signal ? $"stopped by {signal}" : "the window was closed");
         }
         finally
         {

@@ -8,6 +8,6 @@ internal static class StartupNotices
     public static void Add(Engine engine, string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return;
-        engine.Platform.startupNotice = engine.Platform.startupNotice is { Length: > 0 } earlier ? earlier + "\n\n" + text : text;
+        engine.Platform.startupNotice = engine.Platform.startupNotice is { Length: > 0 } earlier ? earlier + Game.Scenes.StartupNotice.PageBreak + text : text;
     }
 }

@@ -29,6 +29,7 @@ public static class GameApp
         // serves code outside any engine's work, such as a test reading between frames.
         Prefs.Store = engine.Store;
         foreach (var scene in Scenes) engine.Scenes.Register(scene);
+        SaveProblemNotice.Install(engine);
     }
 
     /// <summary>Installs the game and loads the first scene.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using PedalCourier.Game.Content;
 using PedalCourier.Platform.Storage;
 using PedalCourier.Tests.Support;
@@ -7,15 +8,20 @@ using Xunit.Abstractions;
 namespace PedalCourier.Tests.Durability;
 
 /// <summary>
-/// Plays the real game headless with the autopilot, kills it at random moments and starts it
-/// again on the same saved progress, again and again: the store must open every time, hold every
-/// change the game had flushed, and keep the game's rules on cash, day and order.
+/// Plays the real game headless with the autopilot and kills it at a random moment, again and
+/// again, each run resuming the last with Continue. The store's file calls are traced below
+/// SQLite, so after each kill the files can be rebuilt as a power cut would have left them (what
+/// was synced, and any part of the rest), at the kill and at many earlier moments of the run. At
+/// each such moment the store must open, hold every flush the game had been told was saved, hold
+/// the flush under way whole or not at all, and keep the rules between the keys: an order's pay
+/// counted once, with the cash, the day's earnings and the order count moving together.
 /// </summary>
 [Collection(nameof(KillDuringPlayTests))] // only child processes of the game: runs beside the other tests
 public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
 {
     private readonly ITestOutputHelper _output = output;
-    private const int Kills = 32;
+    private const int Kills = 12;
+    private const int CutsPerKill = 16;
     // Only stops a broken child from hanging the run; nothing here is timed.
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(60);
 
@@ -27,59 +33,177 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void KilledAtRandomMomentsWhilePlaying_TheSavedProgressOpensWithEveryFlushedChange_AndTheRulesHold()
+    public void KilledAtRandomMoments_WithThePowerCutToo_EverySavedChangeSurvives_WholeFlushesOnly_AndTheRulesHold()
     {
-        int seed = int.TryParse(Environment.GetEnvironmentVariable("PEDALCOURIER_KILL_SEED"), out int s) ? s : 20261223;
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("PEDALCOURIER_KILL_SEED"), out int s) ? s : 20261225;
         var random = new Random(seed);
         var days = DayContentLoader.LoadBuiltIn().Days;
         var data = Path.Combine(_dir, "data");
-        var replay = new FlushJournalReplay();
-        int killsWithFlushes = 0;
-        string progress = "";
+        var probe = Path.Combine(_dir, "probe");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(probe);
+        int runsWithFlushes = 0, furthestDay = 0, cutsChecked = 0;
 
         for (int kill = 1; kill <= Kills; kill++)
         {
             string where = $"seed {seed}, kill {kill}";
+            var start = Snapshot(data);
+            var files = PowerCut.FilesIn(data);
+            var trace = Path.Combine(_dir, $"trace-{kill}.bin");
             var journal = Path.Combine(_dir, $"journal-{kill}.jsonl");
-            var (exited, output) = PlayAndKill(data, journal, kill, random.Next(1000, 10000));
-
-            replay.Read(journal);
-            if (replay.Flushes > 0) killsWithFlushes++;
-            var log = new List<string>();
-            using (var opened = SqliteSavedProgressStore.Open(data, log.Add))
-            {
-                Assert.True(opened.IsPersistent && opened.RecoveryMessage is null, $"{where}: the store did not open cleanly: {string.Join(" | ", log)}\n{output}");
-                var store = opened.Store;
-                if (!FlushJournalReplay.Holds(store, replay.Committed, out var lost))
-                    Assert.Fail($"{where}: a flushed change is missing: {lost}\n{output}");
-                if (replay.InFlight.Count > 0)
-                {
-                    // The flush the kill interrupted is all there or not at all.
-                    var inFlight = replay.InFlight.Select(c => KeyValuePair.Create(c.Key, (c.Kind, c.Value))).ToList();
-                    bool applied = FlushJournalReplay.Holds(store, inFlight, out _);
-                    bool untouched = FlushJournalReplay.Holds(store, inFlight.Select(c => KeyValuePair.Create(c.Key, replay.Committed.GetValueOrDefault(c.Key))), out var torn);
-                    Assert.True(applied || untouched, $"{where}: the interrupted flush was written in part: {torn}\n{output}");
-                    if (applied) replay.AcceptInFlight();
-                }
-                AssertRules(store, days, where, output);
-                progress = $"day index {store.GetInt("JobDay")}, order {store.GetInt("NoCustomerDealed")}, cash {store.GetInt("Cash", 800)}";
-            }
-            _output.WriteLine($"kill {kill} after {replay.Flushes} flushes in all: {progress}");
+            var (exited, output) = PlayAndKill(data, trace, journal, kill, random.Next(2000, 7000));
             if (exited) Assert.Fail($"{where}: the game stopped by itself before the kill\n{output}");
+
+            var run = PowerCut.Read(trace, files);
+            var changes = ReadJournal(journal);
+            if (run.Flushes.Any(f => f.Committed)) runsWithFlushes++;
+            foreach (int at in CutPoints(run, random))
+            {
+                run.Rebuild(at, random, probe);
+                var state = Check(probe, start, run, changes, at, days, $"{where}, power cut at record {at} of {run.Length}", output);
+                cutsChecked++;
+                furthestDay = Math.Max(furthestDay, state.Day);
+            }
+
+            // The next run resumes from what a power cut at the kill left.
+            run.Rebuild(run.Length, random, data);
+            var resumed = Check(probe: data, start, run, changes, run.Length, days, $"{where}, power cut at the kill", output);
+            furthestDay = Math.Max(furthestDay, resumed.Day);
+            _output.WriteLine($"kill {kill}: {run.Flushes.Count(f => f.Committed)} flushes saved; resumes at day index {resumed.Day}, " +
+                              $"order {resumed.Dealt}, cash {resumed.Cash}");
         }
-        Assert.True(killsWithFlushes >= Kills / 2, $"seed {seed}: only {killsWithFlushes} of {Kills} runs got as far as saving anything");
+        _output.WriteLine($"{cutsChecked} power cuts checked; furthest day index {furthestDay}");
+        Assert.True(runsWithFlushes >= Kills / 2, $"seed {seed}: only {runsWithFlushes} of {Kills} runs got as far as saving anything");
+        Assert.True(furthestDay >= 2, $"seed {seed}: Continue after the kills only reached day index {furthestDay}");
     }
 
-    private static void AssertRules(ISavedProgressStore store, IReadOnlyList<DayContent> days, string where, string output)
+    /// <summary>Moments to cut the power at: the end of the trace, just after syncs (between two commits of one change, if a store split them), and anywhere.</summary>
+    private static IEnumerable<int> CutPoints(PowerCut run, Random random)
     {
-        int cash = store.GetInt("Cash", 800), day = store.GetInt("JobDay"), dealt = store.GetInt("NoCustomerDealed");
-        Assert.True(cash >= 0, $"{where}: Cash {cash}\n{output}");
-        Assert.True(day is >= 0 and <= 4, $"{where}: JobDay {day}\n{output}");
-        Assert.True(dealt >= 0 && dealt <= days[day].OrderCount, $"{where}: NoCustomerDealed {dealt} on day index {day} of {days[day].OrderCount} orders\n{output}");
+        var points = new SortedSet<int> { run.Length };
+        foreach (var s in run.AfterSyncs.OrderBy(_ => random.Next()).Take(CutsPerKill / 2)) points.Add(s);
+        while (points.Count < Math.Min(CutsPerKill, run.Length + 1)) points.Add(random.Next(run.Length + 1));
+        return points;
     }
 
-    /// <summary>Starts the game playing, waits until it has saved something and then <paramref name="killAfterMs"/> more, and kills it.</summary>
-    private static (bool exited, string output) PlayAndKill(string data, string journal, int run, int killAfterMs)
+    private readonly record struct Progress(int Cash, int Earned, int Dealt, int Day);
+
+    private static Progress Read(ISavedProgressStore store) => new(
+        store.GetInt("Cash", 800), store.GetInt("TotalcashEarnedInLevel"), store.GetInt("NoCustomerDealed"), store.GetInt("JobDay"));
+
+    /// <summary>Opens the rebuilt files and checks them against the flushes the trace says had, or may have, reached the disk.</summary>
+    private static Progress Check(string probe, Dictionary<string, SavedValueState> start, PowerCut run,
+        Dictionary<int, List<SavedChange>> changes, int at, IReadOnlyList<DayContent> days, string where, string output)
+    {
+        // What the game had been told was saved before the cut, flush by flush, and the flush under way.
+        var committed = run.Flushes.Where(f => f.At < at && f.Committed).Select(f => f.Seq).ToList();
+        var begun = run.Flushes.Where(f => f.At < at && !f.Committed).Select(f => f.Seq).ToList();
+        int? inFlight = begun.Count > 0 && (committed.Count == 0 || begun.Max() > committed.Max()) ? begun.Max() : null;
+
+        var log = new List<string>();
+        using var opened = SqliteSavedProgressStore.Open(probe, log.Add);
+        Assert.True(opened.IsPersistent && opened.RecoveryMessage is null, $"{where}: the store did not open cleanly: {string.Join(" | ", log)}\n{output}");
+        var store = opened.Store;
+
+        var states = new List<Dictionary<string, SavedValueState>> { new(start) };
+        foreach (var seq in committed) states.Add(After(states[^1], changes, seq, where));
+        var keysInFlight = inFlight is { } flight ? changes.GetValueOrDefault(flight, []).Select(c => c.Key).ToList() : [];
+        // A key the flush under way creates must then be absent, not merely unchecked.
+        var untouched = new Dictionary<string, SavedValueState>(states[^1], StringComparer.Ordinal);
+        foreach (var key in keysInFlight) untouched.TryAdd(key, new SavedValueState(null, null));
+        if (!Holds(store, untouched, out var lost))
+        {
+            string notWhole = "";
+            bool whole = inFlight is { } f && Holds(store, After(states[^1], changes, f, where), out notWhole);
+            if (!whole)
+            {
+                string why = inFlight is null ? $"a saved change is missing: {lost}"
+                    : $"the flush under way was written in part, or a saved change is missing: {lost}; {notWhole}";
+                Assert.Fail($"{where}: {why} (saved flushes {string.Join(",", committed)}, under way {inFlight?.ToString() ?? "none"}: " +
+                            $"{string.Join(", ", keysInFlight)})\n{output}");
+            }
+            states.Add(After(states[^1], changes, inFlight!.Value, where));
+        }
+
+        for (int i = 1; i < states.Count; i++)
+            FlushRules.Check(KeysOf(states[i - 1]), KeysOf(states[i]), $"{where}, flush {i}", output);
+        var now = Read(store);
+        Assert.True(now.Cash >= 0, $"{where}: Cash {now.Cash}\n{output}");
+        Assert.True(now.Day is >= 0 and <= 4, $"{where}: JobDay {now.Day}\n{output}");
+        Assert.True(now.Dealt >= 0 && now.Dealt <= days[now.Day].OrderCount,
+            $"{where}: NoCustomerDealed {now.Dealt} on day index {now.Day} of {days[now.Day].OrderCount} orders\n{output}");
+        return now;
+    }
+
+    private static FlushRules.Keys KeysOf(Dictionary<string, SavedValueState> s) => new(
+        Int(s, "Cash", 800), Int(s, "TotalcashEarnedInLevel", 0), Int(s, "NoCustomerDealed", 0), Int(s, "JobDay", 0));
+
+    private static int Int(Dictionary<string, SavedValueState> s, string key, int missing) =>
+        s.TryGetValue(key, out var v) && v.Kind == "int" ? int.Parse(v.Value!, System.Globalization.CultureInfo.InvariantCulture) : missing;
+
+    private readonly record struct SavedValueState(string? Kind, string? Value);
+
+    private static Dictionary<string, SavedValueState> After(Dictionary<string, SavedValueState> before, Dictionary<int, List<SavedChange>> changes,
+        int seq, string where)
+    {
+        Assert.True(changes.TryGetValue(seq, out var list), $"{where}: flush {seq} is in the trace but not in the journal");
+        var after = new Dictionary<string, SavedValueState>(before, StringComparer.Ordinal);
+        foreach (var c in list!)
+        {
+            after[c.Key] = new SavedValueState(c.Kind, c.Value);
+        }
+        return after;
+    }
+
+    private static bool Holds(ISavedProgressStore store, Dictionary<string, SavedValueState> wanted, out string mismatch) =>
+        FlushJournalReplay.Holds(store, wanted.Select(p => KeyValuePair.Create(p.Key, (p.Value.Kind, p.Value.Value))), out mismatch);
+
+    /// <summary>Every key of the store in the folder, as the journal writes values.</summary>
+    private static Dictionary<string, SavedValueState> Snapshot(string folder)
+    {
+        var state = new Dictionary<string, SavedValueState>(StringComparer.Ordinal);
+        if (!File.Exists(Path.Combine(folder, SavedProgressLocation.FileName))) return state;
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(folder, SavedProgressLocation.FileName)};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, type, value FROM progress";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            string type = reader.GetString(1);
+            long raw = type == "string" ? 0 : reader.GetInt64(2);
+            state[reader.GetString(0)] = new SavedValueState(type, type switch
+            {
+                "int" => raw.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "float" => BitConverter.Int32BitsToSingle((int)raw).ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+                _ => reader.GetString(2),
+            });
+        }
+        return state;
+    }
+
+    private static Dictionary<int, List<SavedChange>> ReadJournal(string path)
+    {
+        var bySeq = new Dictionary<int, List<SavedChange>>();
+        if (!File.Exists(path)) return bySeq;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            JsonDocument doc;
+            try { doc = JsonDocument.Parse(line); }
+            catch (JsonException) { continue; } // cut short by the kill
+            using var _ = doc;
+            var root = doc.RootElement;
+            if (root.GetProperty("phase").GetString() != "committing") continue;
+            bySeq[root.GetProperty("seq").GetInt32()] = root.GetProperty("changes").EnumerateArray()
+                .Select(c => new SavedChange(c.GetProperty("key").GetString()!, c.GetProperty("kind").GetString(), c.GetProperty("value").GetString()))
+                .ToList();
+        }
+        return bySeq;
+    }
+
+    /// <summary>Starts the game resuming the saved game, waits until it has saved something and then <paramref name="killAfterMs"/> more, and kills it.</summary>
+    private static (bool exited, string output) PlayAndKill(string data, string trace, string journal, int run, int killAfterMs)
     {
         var psi = new ProcessStartInfo(GameProcess.DotnetHost)
         {
@@ -87,14 +211,16 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--autoplay", "--days", "5", "--seed", run.ToString(), "--data-dir", data })
+        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--autoplay", "--continue", "--days", "5", "--seed", run.ToString(), "--data-dir", data })
             psi.ArgumentList.Add(a);
         psi.Environment["PEDALCOURIER_FLUSH_JOURNAL"] = journal;
+        psi.Environment["PEDALCOURIER_STORE_TRACE"] = trace;
         using var child = Process.Start(psi)!;
         var stdout = child.StandardOutput.ReadToEndAsync();
         var stderr = child.StandardError.ReadToEndAsync();
         var started = Stopwatch.StartNew();
-        while (!File.Exists(journal) && !child.HasExited && started.Elapsed < HangLimit) Thread.Sleep(20);
+        // Killed a while into play: the first flush is the main menu's.
+        while (!(File.Exists(journal) && new FileInfo(journal).Length > 0) && !child.HasExited && started.Elapsed < HangLimit) Thread.Sleep(20);
         bool exited = child.WaitForExit(killAfterMs);
         if (!exited) child.Kill(entireProcessTree: true);
         child.WaitForExit();

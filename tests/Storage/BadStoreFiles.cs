@@ -8,9 +8,14 @@ internal static class BadStoreFiles
 {
     public static readonly string[] Kinds =
     [
-        "garbage", "foreign-database", "wrong-columns", "unknown-version", "unknown-type", "int-out-of-range",
-        "damaged-page",
+        "garbage", "foreign-database", "wrong-columns", "unknown-version", "damaged-page",
     ];
+
+    /// <summary>Odd rows in an otherwise good file: each is left out with a warning, the rest of the save is kept.</summary>
+    public static readonly string[] OddRows = ["unknown-type", "int-out-of-range", "blob-value", "text-in-int", "float-as-text"];
+
+    /// <summary>The good row written beside each odd one.</summary>
+    private const string KeptRow = "INSERT INTO progress VALUES ('JobDay', 'int', 3)";
 
     public static void Write(string kind, string path)
     {
@@ -32,10 +37,19 @@ internal static class BadStoreFiles
                 Sql(path, ourTable, "PRAGMA user_version = 7");
                 break;
             case "unknown-type":
-                Sql(path, ourTable, "PRAGMA user_version = 1", "INSERT INTO progress VALUES ('Cash', 'bool', 1)");
+                Sql(path, ourTable, "PRAGMA user_version = 1", "INSERT INTO progress VALUES ('Cash', 'bool', 1)", KeptRow);
                 break;
             case "int-out-of-range":
-                Sql(path, ourTable, "PRAGMA user_version = 1", "INSERT INTO progress VALUES ('Cash', 'int', 1099511627776)");
+                Sql(path, ourTable, "PRAGMA user_version = 1", "INSERT INTO progress VALUES ('Cash', 'int', 1099511627776)", KeptRow);
+                break;
+            case "blob-value":
+                Sql(path, ourTable, "PRAGMA user_version = 1", "INSERT INTO progress VALUES ('Cash', 'int', x'0102')", KeptRow);
+                break;
+            case "text-in-int":
+                Sql(path, ourTable, "PRAGMA user_version = 1", "INSERT INTO progress VALUES ('Cash', 'int', 'lots')", KeptRow);
+                break;
+            case "float-as-text":
+                Sql(path, ourTable, "PRAGMA user_version = 1", "INSERT INTO progress VALUES ('Cash', 'float', 'x')", KeptRow);
                 break;
             case "damaged-page":
                 WriteDamagedStore(path);

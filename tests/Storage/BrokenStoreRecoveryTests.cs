@@ -94,7 +94,7 @@ public sealed class BrokenStoreRecoveryTests : IDisposable
         Assert.False(result.IsPersistent);
         Assert.NotNull(result.RecoveryMessage);
         Assert.Contains(dataDirectory, result.RecoveryMessage);
-        Assert.Contains("lost when the game closes", result.RecoveryMessage);
+        Assert.Contains("keeps trying to save", result.RecoveryMessage);
         Assert.Equal([result.RecoveryMessage], _directory.Log);
         result.Store.SetInt("Cash", 5);
         Assert.Equal(5, result.Store.GetInt("Cash"));

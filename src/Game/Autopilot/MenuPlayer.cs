@@ -19,7 +19,7 @@ public sealed class MenuPlayer(BotContext bot)
     {
         var clicker = bot.Clicker;
         if (clicker.Busy) return;
-        if (Once("NoticeOk")) return;
+        if (Again("NoticeOk")) return; // one press per page of the notice
         switch (sceneIndex)
         {
             case SceneNames.MainMenuIndex:

@@ -1,3 +1,4 @@
+using PedalCourier.Platform.Storage;
 using System.Text.Json;
 
 namespace PedalCourier.Game.Content;
@@ -34,6 +35,9 @@ public static class DayContentLoader
         return Parse(buffer.ToArray(), BuiltInName);
     }
 
+    /// <summary>Far above any set of days (the built-in five take a few KB), far below a flood.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     /// <summary>Loads the days from a file; messages name the file by <paramref name="path"/>.</summary>
     public static DaysContent LoadFile(string path)
     {
@@ -43,7 +47,7 @@ public static class DayContentLoader
             // Said in plain words: the system's own texts for these two are easy to misread
             // ("access denied" for a folder, a full path repeated for a missing file).
             if (Directory.Exists(path)) throw new DayContentException(path, null, null, "cannot read the file: it is a folder");
-            bytes = File.ReadAllBytes(path);
+            bytes = FileNode.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -38,5 +38,36 @@ public static class Prefs
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
-    public static void Flush() => Store.Flush();
+    // How many Together scopes are open; their flushes wait for the outermost one to end.
+    [ThreadStatic] private static int _togetherDepth;
+
+    /// <summary>
+    /// Makes every write now pending durable. Inside <see cref="Together"/> it waits for the end
+    /// of the outermost scope, so the scope's changes reach the disk in one commit.
+    /// </summary>
+    public static void Flush()
+    {
+        if (_togetherDepth == 0) Store.Flush();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="change"/> with its flushes held back and flushes once at its end: keys
+    /// that the rules tie together (the cash, the day's earnings and the order count of a delivery;
+    /// the cash and the ownership of a purchase) are saved in one commit, so a crash or a power cut
+    /// keeps all of them or none. When <paramref name="change"/> throws, nothing is flushed here.
+    /// </summary>
+    public static void Together(Action change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        _togetherDepth++;
+        try
+        {
+            change();
+        }
+        finally
+        {
+            _togetherDepth--;
+        }
+        Flush();
+    }
 }

@@ -70,8 +70,12 @@ public sealed partial class GamePlayController
         bool last = SavedDay == LastDay;
         Show(LevelCompleteNextBtn, !last);
         Show(LevelCompleteReplayBtn, last);
-        if (!last) Prefs.SetInt(SaveKeys.JobDay, SavedDay + 1);
-        Save(SaveKeys.NoCustomerDealed, 0);
+        // The next day and its first order in one commit, never one without the other.
+        Prefs.Together(() =>
+        {
+            if (!last) Prefs.SetInt(SaveKeys.JobDay, SavedDay + 1);
+            Save(SaveKeys.NoCustomerDealed, 0);
+        });
         ReportLevelCompleted(Dec(day));
         TrackEvent(AnalyticsEvents.DayCompleted(day, Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel), orders));
         if (AdsServiceExists())
@@ -105,9 +109,13 @@ public sealed partial class GamePlayController
         SoundEffects.Play(SucessSound);
         Hide(Live.At(popups, CompletePopup));
         Show(Live.At(popups, DoubleRewardPopup));
-        int amount = Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel);
-        if (amount > 0) EconomyManager.AddCash(amount);
-        Save(SaveKeys.TotalcashEarnedInLevel, 0);
+        // Paid and cleared in one commit, so the doubled earnings can never be paid twice.
+        Prefs.Together(() =>
+        {
+            int amount = Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel);
+            if (amount > 0) EconomyManager.AddCash(amount);
+            Save(SaveKeys.TotalcashEarnedInLevel, 0);
+        });
         if (CashAmmount) CashAmmount!.text = Dec(EconomyManager.CurrentCash);
     }
 

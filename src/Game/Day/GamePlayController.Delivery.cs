@@ -89,11 +89,16 @@ public sealed partial class GamePlayController
         }
         int reward = (order?.CashReward ?? 0) + OnTimeBonus;
         TrackEvent(AnalyticsEvents.OrderDelivered(reward, order?.DistanceToCover ?? 0f));
-        EconomyManager.AddCash(reward);
+        // The pay, the day's earnings and the order count go to the disk in one commit: a crash
+        // between them would replay the order on Continue and pay it twice.
+        Prefs.Together(() =>
+        {
+            EconomyManager.AddCash(reward);
+            Save(SaveKeys.TotalcashEarnedInLevel, Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel) + reward);
+            IncrementOrderProgress();
+        });
         UpdateCashDisplay();
-        Save(SaveKeys.TotalcashEarnedInLevel, Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel) + reward);
         if (Ours(PathGenerator.instance) is { } route) route.IsGeneratingPath = false;
-        IncrementOrderProgress();
         if (orderDeliveredCount < totalOrdersInDay)
         {
             NewOrder = true;

@@ -204,9 +204,12 @@ public sealed partial class GamePlayController : IRewardOfferDay
     /// <summary>The cash offer: paid now, and counted in the day's earnings, so the double reward pays it again.</summary>
     public void GrantCashOfferReward()
     {
-        EconomyManager.AddCash(cashOfferAmount);
-        int earned = (int)Math.Clamp((long)Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel) + cashOfferAmount, int.MinValue, int.MaxValue);
-        Save(SaveKeys.TotalcashEarnedInLevel, earned);
+        Prefs.Together(() =>
+        {
+            EconomyManager.AddCash(cashOfferAmount);
+            int earned = (int)Math.Clamp((long)Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel) + cashOfferAmount, int.MinValue, int.MaxValue);
+            Save(SaveKeys.TotalcashEarnedInLevel, earned);
+        });
         UpdateCashDisplay();
         TrackEvent(AnalyticsEvents.OfferCashRewarded(cashOfferAmount));
     }

@@ -22,12 +22,16 @@ public sealed partial class BikeSelectionManager
         if (!itemBoughtStatus[currentIndex] && playerCash >= price)
         {
             playerCash -= price;
-            EconomyManager.RemoveCash(price);
+            // The price and the ownership in one commit: a crash keeps both or neither.
+            Prefs.Together(() =>
+            {
+                EconomyManager.RemoveCash(price);
+                itemBoughtStatus[currentIndex] = true;
+                SaveOwnership();
+            });
             playerCash = EconomyManager.CurrentCash;
-            itemBoughtStatus[currentIndex] = true;
             engine.Log.Info("Bought item: " + furnitureItems[currentIndex]?.name);
             UnlockConfeti?.Play();
-            SaveOwnership();
             AnalyticsReporter.Track(AnalyticsEvents.BikePurchased(currentIndex, price));
             UpdateCashText();
             UpdateBuyButton();

@@ -96,13 +96,17 @@ public sealed class FurnitureShopUI : Component
         if (!itemBoughtStatus[currentIndex] && playerCash >= price)
         {
             playerCash -= price;
-            EconomyManager.RemoveCash(price);
+            // The price and the ownership in one commit: a crash keeps both or neither.
+            Prefs.Together(() =>
+            {
+                EconomyManager.RemoveCash(price);
+                itemBoughtStatus[currentIndex] = true;
+                SaveOwnership();
+            });
             playerCash = EconomyManager.CurrentCash;
-            itemBoughtStatus[currentIndex] = true;
             engine.Log.Info("Bought item: " + furnitureItems[currentIndex]?.name);
             UnlockConfeti?.Play();
             SoundEffects.Play(Day?.interactionSound_2);
-            SaveOwnership();
             UpdateCashText();
             UpdateBuyButton();
         }

@@ -94,8 +94,12 @@ public sealed partial class MenuScript
         SuccessHaptic();
         isPress = true;
         Live.SetActive(loading, true);
-        Prefs.SetInt(SaveKeys.JobDay, 0);
-        Prefs.SetInt(SaveKeys.NoCustomerDealed, 0);
+        // The new game's first day and first order, saved at once and together.
+        Prefs.Together(() =>
+        {
+            Prefs.SetInt(SaveKeys.JobDay, 0);
+            Prefs.SetInt(SaveKeys.NoCustomerDealed, 0);
+        });
         StartCoroutine(After(SceneChangeDelay, LevelLoad));
         if (AdsManager.instance is not null)
         {

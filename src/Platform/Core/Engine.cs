@@ -126,6 +126,8 @@ public sealed partial class Engine : IDisposable
         }
         Scenes.ApplyPendingLoad();
         Lifecycle.Compact();
+        // A save that failed (disk full, read-only, locked) is tried again from here, never waiting.
+        (Store as ISaveHealth)?.RetryIfDue();
     }
 
     public void SetApplicationPaused(bool paused)

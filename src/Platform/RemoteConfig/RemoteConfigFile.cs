@@ -1,3 +1,4 @@
+using PedalCourier.Platform.Storage;
 using System.Text;
 using System.Text.Json;
 
@@ -40,8 +41,8 @@ public static class RemoteConfigFile
         {
             if (Directory.Exists(path)) return RemoteConfigReadResult.Malformed("it is a folder, not a file");
             if (!File.Exists(path)) return RemoteConfigReadResult.Missing();
-            if (new FileInfo(path).Length > MaxBytes) return RemoteConfigReadResult.Malformed($"it is larger than {MaxBytes / 1024} KiB");
-            return Parse(File.ReadAllText(path, Encoding.UTF8));
+            // The cap is taken while reading, since a device such as /dev/zero reports a length of 0.
+            return Parse(FileNode.ReadAllText(path, MaxBytes));
         }
         catch (FileNotFoundException) { return RemoteConfigReadResult.Missing(); }
         catch (DirectoryNotFoundException) { return RemoteConfigReadResult.Missing(); }

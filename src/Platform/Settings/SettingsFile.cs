@@ -16,6 +16,9 @@ public sealed record SettingsLoadResult(GameSettings Settings, IReadOnlyList<str
 /// <summary>Reads and writes the game's settings file.</summary>
 public static class SettingsFile
 {
+    /// <summary>Far above any settings file the game writes (about 2 KB), far below a flood.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <param name="moveAsideBroken">False leaves a broken file where it is (a read-only run); it is then not kept either.</param>
     public static SettingsLoadResult Load(string path, IReadOnlyList<KeyAction> actions, TimeProvider? clock = null, bool moveAsideBroken = true)
     {
@@ -32,7 +35,7 @@ public static class SettingsFile
                     Existed: true, KeepFile: false);
             }
             if (!File.Exists(path)) return new SettingsLoadResult(defaults, [], Existed: false);
-            text = File.ReadAllText(path);
+            text = FileNode.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using System.Text.Json;
+using PedalCourier.Platform.Logging;
 using PedalCourier.Platform.Web;
 using static PedalCourier.Platform.Settings.SettingsFileNames;
 
@@ -14,7 +15,22 @@ namespace PedalCourier.Platform.Settings;
 internal static class SettingsFileReader
 {
     /// <param name="fileName">Names the file in the messages, so the player knows which file to open.</param>
-    public static GameSettings Read(string json, IReadOnlyList<KeyAction> actions, List<string> problems, string fileName = "")
+    public static GameSettings Read(string json, IReadOnlyList<KeyAction> actions, List<string> problemList, string fileName = "")
+    {
+        var problems = new CappedLines(problemList.Add);
+        var settings = Read(json, actions, problems, fileName);
+        problems.Finish(kind => kind switch
+        {
+            UnknownEntry => $"entries in the settings file{At(fileName)} that the game does not know",
+            UnknownControl => $"keys bound to names that are not the game's controls",
+            _ => $"wrong values for \"{kind}\"",
+        });
+        return settings;
+    }
+
+    private const string UnknownEntry = " unknown entry", UnknownControl = " unknown control";
+
+    private static GameSettings Read(string json, IReadOnlyList<KeyAction> actions, CappedLines problems, string fileName)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
@@ -72,14 +88,14 @@ internal static class SettingsFileReader
                     s = s with { KeyBindings = ReadBindings(problems, v, actions, fileName) };
                     break;
                 default:
-                    problems.Add($"The settings file{At(fileName)} has an entry \"{entry.Name}\" that the game does not know; it is ignored.");
+                    problems.Add(UnknownEntry, $"The settings file{At(fileName)} has an entry \"{entry.Name}\" that the game does not know; it is ignored.");
                     break;
             }
         }
         return s with { KeyBindings = KeyBindingRules.Complete(actions, s.KeyBindings) };
     }
 
-    private static string? ReadHost(List<string> problems, string fileName, string name, JsonElement v)
+    private static string? ReadHost(CappedLines problems, string fileName, string name, JsonElement v)
     {
         if (v.ValueKind == JsonValueKind.Null) return null;
         if (v.ValueKind == JsonValueKind.String)
@@ -92,7 +108,7 @@ internal static class SettingsFileReader
         return null;
     }
 
-    private static ImmutableDictionary<string, Key> ReadBindings(List<string> problems, JsonElement v, IReadOnlyList<KeyAction> actions, string fileName)
+    private static ImmutableDictionary<string, Key> ReadBindings(CappedLines problems, JsonElement v, IReadOnlyList<KeyAction> actions, string fileName)
     {
         var defaults = KeyBindingRules.Defaults(actions);
         if (v.ValueKind != JsonValueKind.Object)
@@ -106,7 +122,7 @@ internal static class SettingsFileReader
             var action = actions.FirstOrDefault(a => a.Id == entry.Name);
             if (action is null)
             {
-                problems.Add($"The settings file{At(fileName)} binds a key to \"{entry.Name}\", which is not one of the game's controls ({string.Join(", ", actions.Select(a => a.Id))}); it is ignored.");
+                problems.Add(UnknownControl, $"The settings file{At(fileName)} binds a key to \"{entry.Name}\", which is not one of the game's controls ({string.Join(", ", actions.Select(a => a.Id))}); it is ignored.");
                 continue;
             }
             if (entry.Value.ValueKind == JsonValueKind.String
@@ -119,14 +135,14 @@ internal static class SettingsFileReader
         }
         if (KeyBindingRules.FirstClash(actions, result) is { } clash)
         {
-            problems.Add($"In the settings file{At(fileName)} two controls share the key {result[clash]} (one of them is \"{clash}\"); every control goes back to its default key.");
+            problems.Add(" clash", $"In the settings file{At(fileName)} two controls share the key {result[clash]} (one of them is \"{clash}\"); every control goes back to its default key.");
             return defaults;
         }
         return result;
     }
 
-    private static void Bad(List<string> problems, string fileName, string name, JsonElement found, string expected, string used) =>
-        problems.Add($"Setting \"{name}\" in the settings file{At(fileName)} should be {expected}, but it is {Describe(found)}; using {used} instead.");
+    private static void Bad(CappedLines problems, string fileName, string name, JsonElement found, string expected, string used) =>
+        problems.Add(name, $"Setting \"{name}\" in the settings file{At(fileName)} should be {expected}, but it is {Describe(found)}; using {used} instead.");
 
     private static string At(string fileName) => fileName.Length > 0 ? " " + fileName : "";
 

@@ -6,13 +6,17 @@ namespace PedalCourier.Platform.Storage;
 public static class AtomicFile
 {
     /// <summary>
-    /// The text goes to a temporary file beside <paramref name="path"/>, pushed to the disk, which is
-    /// then renamed over the old file: a crash mid-write leaves the old text, never half a file. The
-    /// folder must exist. On failure the temporary file is removed and the error is thrown on.
+    /// The text goes to a temporary file beside the target, pushed to the disk, which is then
+    /// renamed over the old file: a crash mid-write leaves the old text, never half a file. A
+    /// symbolic link at <paramref name="path"/> is written through to its target, which keeps its
+    /// permissions; a folder, device, pipe or socket at the path is refused with an
+    /// <see cref="IOException"/> and left as it is. The folder must exist. On failure the
+    /// temporary file is removed and the error is thrown on.
     /// </summary>
     public static void WriteAllText(string path, string text, string tempSuffix = ".tmp")
     {
-        var temp = path + tempSuffix;
+        var target = FileNode.WriteTarget(path);
+        var temp = target + tempSuffix;
         try
         {
             using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -20,7 +24,8 @@ public static class AtomicFile
                 f.Write(Encoding.UTF8.GetBytes(text));
                 f.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            if (!OperatingSystem.IsWindows() && File.Exists(target)) File.SetUnixFileMode(temp, File.GetUnixFileMode(target));
+            File.Move(temp, target, overwrite: true);
         }
         catch
         {

@@ -50,8 +50,9 @@ internal sealed class ProgressDatabase : IDisposable
     /// exactly as it was found.
     /// </summary>
     /// <exception cref="StoreOpenException">The file cannot be opened, read or recognised.</exception>
-    public static ProgressDatabase Open(string path, int busyTimeoutSeconds, SavedValueTable into)
+    public static ProgressDatabase Open(string path, int busyTimeoutSeconds, SavedValueTable into, Action<string> warn)
     {
+        if (Directory.Exists(path)) throw new StoreOpenException("a folder is in its place");
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -70,7 +71,7 @@ internal sealed class ProgressDatabase : IDisposable
             // passed every check, closing must leave the log exactly where it is.
             SetCheckpointOnClose(connection, false);
             PrepareSchema(connection);
-            ProgressRows.Load(connection, into);
+            ProgressRows.Load(connection, into, warn);
             // WAL keeps a committed transaction intact if the process dies mid-write; FULL makes
             // each commit wait for the disk, so a flushed value also survives a power cut.
             Execute(connection, "PRAGMA journal_mode = WAL");
@@ -90,29 +91,104 @@ internal sealed class ProgressDatabase : IDisposable
         }
     }
 
-    /// <summary>Writes every change in one transaction; a null value deletes the key.</summary>
-    public void Commit(IReadOnlyDictionary<string, SavedValue?> changes)
+    /// <summary>
+    /// Reads the rows of a file that cannot be opened for writing (a read-only file or folder),
+    /// without touching it or its journal: the player's progress stays in play while the game
+    /// cannot save.
+    /// </summary>
+    /// <exception cref="StoreOpenException">The file cannot be read or recognised.</exception>
+    public static void ReadSnapshot(string path, SavedValueTable into, Action<string> warn)
     {
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        _delete.Transaction = transaction;
-        foreach (var (key, change) in changes)
+        var connectionString = new SqliteConnectionStringBuilder
         {
-            if (change is { } value)
-            {
-                _upsert.Parameters["$key"].Value = key;
-                _upsert.Parameters["$type"].Value = ProgressRows.TypeName(value.Kind);
-                _upsert.Parameters["$value"].Value = ProgressRows.Encode(value);
-                _upsert.ExecuteNonQuery();
-            }
-            else
-            {
-                _delete.Parameters["$key"].Value = key;
-                _delete.ExecuteNonQuery();
-            }
+            DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString();
+        using var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            PrepareSchema(connection);
+            ProgressRows.Load(connection, into, warn);
+        }
+        catch (SqliteException error)
+        {
+            throw StoreOpenException.From(error);
+        }
+    }
+
+    /// <summary>
+    /// Proves that a commit reaches the file: a file SQLite could only open read-only, a journal
+    /// owned by another user or a full disk shows up here, at start-up, not at the first save.
+    /// </summary>
+    /// <exception cref="SqliteException">The commit failed.</exception>
+    public void ProbeWrite()
+    {
+        if (raw.sqlite3_db_readonly(_connection.Handle, "main") == 1)
+        {
+            throw new SqliteException("attempt to write a readonly database", 8);
         }
 
-        transaction.Commit();
+        Begin();
+        try
+        {
+            Execute(_connection, $"PRAGMA user_version = {FormatVersion}");
+            Raw("COMMIT");
+        }
+        catch
+        {
+            raw.sqlite3_exec(_connection.Handle, "ROLLBACK");
+            throw;
+        }
+    }
+
+    /// <summary>Writes every change in one transaction; a null value deletes the key.</summary>
+    /// <exception cref="SqliteException">The commit failed, at once when another program holds the write lock.</exception>
+    public void Commit(IReadOnlyDictionary<string, SavedValue?> changes)
+    {
+        Begin();
+        try
+        {
+            foreach (var (key, change) in changes)
+            {
+                if (change is { } value)
+                {
+                    _upsert.Parameters["$key"].Value = key;
+                    _upsert.Parameters["$type"].Value = ProgressRows.TypeName(value.Kind);
+                    _upsert.Parameters["$value"].Value = ProgressRows.Encode(value);
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _delete.Parameters["$key"].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+
+            Raw("COMMIT");
+        }
+        catch
+        {
+            raw.sqlite3_exec(_connection.Handle, "ROLLBACK");
+            throw;
+        }
+    }
+
+    // The write lock is taken with SQLite's own busy timeout of 0 rather than through the
+    // connection's transaction, which waits out a lock another program holds in a sleep loop of
+    // its own: a busy file fails the commit at once, and the store retries it a moment later.
+    // Once the lock is held, the statements of the transaction cannot meet a busy file.
+    private void Begin() => Raw("BEGIN IMMEDIATE");
+
+    private void Raw(string sql)
+    {
+        int rc = raw.sqlite3_exec(_connection.Handle, sql);
+        if (rc != raw.SQLITE_OK)
+        {
+            throw new SqliteException(raw.sqlite3_errmsg(_connection.Handle).utf8_to_string() ?? $"SQLite error {rc}", rc,
+                raw.sqlite3_extended_errcode(_connection.Handle));
+        }
     }
 
     public void Dispose()

@@ -5,35 +5,25 @@ namespace PedalCourier.Platform.Storage;
 /// <summary>Why a store file could not be opened, phrased for a player-facing message.</summary>
 internal sealed class StoreOpenException : Exception
 {
-    // SQLite result codes that mean "someone else holds the file", not "the file is bad".
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
-    private const int SqliteCorrupt = 11;
-    private const int SqliteCantOpen = 14;
-    private const int SqliteNotADatabase = 26;
-
-    public StoreOpenException(string reason, bool inUse = false, Exception? inner = null)
+    public StoreOpenException(string reason, StoreFault fault = StoreFault.Unreadable, Exception? inner = null)
         : base(reason, inner)
     {
         // Reasons end up inside a single log line, and some SQLite reports span several lines.
         Reason = string.Join(' ', reason.Split((char[])['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
-        InUse = inUse;
+        Fault = fault;
     }
 
     public string Reason { get; }
 
     /// <summary>
-    /// True when another process has the file locked: the file itself may be fine, so it must not
-    /// be moved aside.
+    /// Only <see cref="StoreFault.Unreadable"/> means the file itself is bad and may be moved
+    /// aside; every other fault leaves a file that may be perfectly good where it is.
     /// </summary>
-    public bool InUse { get; }
+    public StoreFault Fault { get; }
 
-    public static StoreOpenException From(SqliteException error) => error.SqliteErrorCode switch
+    public static StoreOpenException From(SqliteException error)
     {
-        SqliteBusy or SqliteLocked => new("it is in use by another program", inUse: true, error),
-        SqliteNotADatabase => new("it is not a database file", inner: error),
-        SqliteCorrupt => new("the database file is damaged", inner: error),
-        SqliteCantOpen => new("the file could not be opened", inner: error),
-        _ => new(error.Message.TrimEnd('.'), inner: error),
-    };
+        var fault = StoreFaults.Of(error);
+        return new(fault == StoreFault.Unreadable ? StoreFaults.UnreadableReason(error) : StoreFaults.Cause(fault), fault, error);
+    }
 }

@@ -6,11 +6,15 @@ namespace PedalCourier.Platform.Storage;
 /// </summary>
 public sealed class StoreOpenResult : IDisposable
 {
-    internal StoreOpenResult(ISavedProgressStore store, string? recoveryMessage)
+    internal StoreOpenResult(ISavedProgressStore store, string? recoveryMessage, IReadOnlyList<string> warnings)
     {
         Store = store;
         RecoveryMessage = recoveryMessage;
+        Warnings = warnings;
     }
+
+    /// <summary>Rows that were left out because they could not be read (each already logged); the rest of the save was kept.</summary>
+    public IReadOnlyList<string> Warnings { get; }
 
     public ISavedProgressStore Store { get; }
 
@@ -20,8 +24,8 @@ public sealed class StoreOpenResult : IDisposable
     /// </summary>
     public string? RecoveryMessage { get; }
 
-    /// <summary>False when only an in-memory store could be started: progress ends with the process.</summary>
-    public bool IsPersistent => Store is SqliteSavedProgressStore;
+    /// <summary>False when the file could not be opened for writing: progress lives in memory until a retry gets through.</summary>
+    public bool IsPersistent => Store is SqliteSavedProgressStore { IsAttached: true };
 
     /// <summary>Flushes and closes the store when it is backed by a file.</summary>
     public void Dispose() => (Store as IDisposable)?.Dispose();

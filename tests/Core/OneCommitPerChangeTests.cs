@@ -1,0 +1,90 @@
+using PedalCourier.Game.Core;
+using PedalCourier.Game.Menus;
+using PedalCourier.Game.Scenes;
+using PedalCourier.Tests.Day;
+using PedalCourier.Tests.HandOver;
+using PedalCourier.Tests.Menus;
+using PedalCourier.Tests.Support;
+
+namespace PedalCourier.Tests.Core;
+
+/// <summary>
+/// Keys that the rules tie together reach the disk in one commit: a crash between two commits of
+/// one delivery would pay the order on the disk while the order count still points at it, and
+/// Continue would pay it again.
+/// </summary>
+public class OneCommitPerChangeTests
+{
+    public static TheoryData<string> Changes => new()
+    {
+        "delivery", "cash offer", "day end", "double reward", "bike purchase", "furniture purchase",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void EveryKeyOfOneChange_IsInTheSameSingleCommit(string change)
+    {
+        var (world, keys, act) = Arrange(change);
+        using var _ = world;
+        using var log = CommitLog.Over(Prefs.Store);
+        act();
+
+        var commit = log.CommitOf(keys[0]);
+        foreach (var key in keys.Skip(1))
+            Assert.True(commit.ContainsKey(key), $"{change}: '{key}' was not saved with '{keys[0]}' (commits: {Describe(log)})");
+        Assert.Single(log.Commits, c => c.ContainsKey(keys[0]));
+    }
+
+    private static (IDisposable World, string[] Keys, Action Act) Arrange(string change)
+    {
+        switch (change)
+        {
+            case "delivery":
+            {
+                var h = new HandOverScene(dealt: 1).OrderAccepted();
+                h.BagInBox();
+                h.AtCustomer();
+                return (h, [SaveKeys.Cash, SaveKeys.TotalcashEarnedInLevel, SaveKeys.NoCustomerDealed], h.HandOver);
+            }
+            case "cash offer":
+            {
+                var scene = new DayScene(s => s.SetInt(SaveKeys.TutorialShown, 1)).Started();
+                return (scene, [SaveKeys.Cash, SaveKeys.TotalcashEarnedInLevel], scene.Day.GrantCashOfferReward);
+            }
+            case "day end":
+            {
+                var scene = AllOrdersDone(earned: 0);
+                return (scene, [SaveKeys.JobDay, SaveKeys.NoCustomerDealed], scene.Day.ShowLevelCompletePopUp);
+            }
+            case "double reward":
+            {
+                var scene = AllOrdersDone(earned: 400);
+                scene.Day.ShowLevelCompletePopUp();
+                return (scene, [SaveKeys.Cash, SaveKeys.TotalcashEarnedInLevel], () => { scene.Day.SucessAd(); scene.RunReal(0.9); });
+            }
+            case "bike purchase":
+            {
+                var w = new MenuWorld(s => { s.SetInt(SaveKeys.JobDay, 1); s.SetInt(SaveKeys.Cash, 5000); }).Open(SceneNames.BikeShopIndex);
+                var shop = w.Get<BikeSelectionManager>();
+                while (shop.currentIndex != 1) shop.ShowNext();
+                return (w, [SaveKeys.Cash, SaveKeys.BikeBought(1)], shop.BuyItem);
+            }
+            default:
+            {
+                var w = new DayPanelsWorld(s => s.SetInt(SaveKeys.Cash, 5000));
+                w.OpenShop();
+                return (w, [SaveKeys.Cash, SaveKeys.ItemBought(0)], () => w.Press("BuyItem"));
+            }
+        }
+    }
+
+    private static DayScene AllOrdersDone(int earned) => new DayScene(s =>
+    {
+        s.SetInt(SaveKeys.TutorialShown, 1);
+        s.SetInt(SaveKeys.TotalcashEarnedInLevel, earned);
+        s.SetInt(SaveKeys.NoCustomerDealed, 3);
+    }).Started();
+
+    private static string Describe(CommitLog log) =>
+        string.Join(" | ", log.Commits.Select(c => string.Join(", ", c.Keys)));
+}
