@@ -1,6 +1,7 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Menus;
 using PedalCourier.Game.Scenes;
+using PedalCourier.Platform.Storage;
 using PedalCourier.Tests.Day;
 using PedalCourier.Tests.HandOver;
 using PedalCourier.Tests.Menus;
@@ -24,9 +25,11 @@ public class OneCommitPerChangeTests
     [MemberData(nameof(Changes))]
     public void EveryKeyOfOneChange_IsInTheSameSingleCommit(string change)
     {
-        var (world, keys, act) = Arrange(change);
+        CommitLog? recorder = null;
+        var (world, keys, act) = Arrange(change, store => recorder = new CommitLog(store));
         using var _ = world;
-        using var log = CommitLog.Over(Prefs.Store);
+        var log = recorder!;
+        log.Clear();
         act();
 
         var commit = log.CommitOf(keys[0]);
@@ -35,55 +38,55 @@ public class OneCommitPerChangeTests
         Assert.Single(log.Commits, c => c.ContainsKey(keys[0]));
     }
 
-    private static (IDisposable World, string[] Keys, Action Act) Arrange(string change)
+    private static (IDisposable World, string[] Keys, Action Act) Arrange(string change, Func<ISavedProgressStore, ISavedProgressStore> over)
     {
         switch (change)
         {
             case "delivery":
             {
-                var h = new HandOverScene(dealt: 1).OrderAccepted();
+                var h = new HandOverScene(dealt: 1, storeOver: over).OrderAccepted();
                 h.BagInBox();
                 h.AtCustomer();
                 return (h, [SaveKeys.Cash, SaveKeys.TotalcashEarnedInLevel, SaveKeys.NoCustomerDealed], h.HandOver);
             }
             case "cash offer":
             {
-                var scene = new DayScene(s => s.SetInt(SaveKeys.TutorialShown, 1)).Started();
+                var scene = new DayScene(s => s.SetInt(SaveKeys.TutorialShown, 1), storeOver: over).Started();
                 return (scene, [SaveKeys.Cash, SaveKeys.TotalcashEarnedInLevel], scene.Day.GrantCashOfferReward);
             }
             case "day end":
             {
-                var scene = AllOrdersDone(earned: 0);
+                var scene = AllOrdersDone(earned: 0, over);
                 return (scene, [SaveKeys.JobDay, SaveKeys.NoCustomerDealed], scene.Day.ShowLevelCompletePopUp);
             }
             case "double reward":
             {
-                var scene = AllOrdersDone(earned: 400);
+                var scene = AllOrdersDone(earned: 400, over);
                 scene.Day.ShowLevelCompletePopUp();
                 return (scene, [SaveKeys.Cash, SaveKeys.TotalcashEarnedInLevel], () => { scene.Day.SucessAd(); scene.RunReal(0.9); });
             }
             case "bike purchase":
             {
-                var w = new MenuWorld(s => { s.SetInt(SaveKeys.JobDay, 1); s.SetInt(SaveKeys.Cash, 5000); }).Open(SceneNames.BikeShopIndex);
+                var w = new MenuWorld(s => { s.SetInt(SaveKeys.JobDay, 1); s.SetInt(SaveKeys.Cash, 5000); }, over).Open(SceneNames.BikeShopIndex);
                 var shop = w.Get<BikeSelectionManager>();
                 while (shop.currentIndex != 1) shop.ShowNext();
                 return (w, [SaveKeys.Cash, SaveKeys.BikeBought(1)], shop.BuyItem);
             }
             default:
             {
-                var w = new DayPanelsWorld(s => s.SetInt(SaveKeys.Cash, 5000));
+                var w = new DayPanelsWorld(s => s.SetInt(SaveKeys.Cash, 5000), over);
                 w.OpenShop();
                 return (w, [SaveKeys.Cash, SaveKeys.ItemBought(0)], () => w.Press("BuyItem"));
             }
         }
     }
 
-    private static DayScene AllOrdersDone(int earned) => new DayScene(s =>
+    private static DayScene AllOrdersDone(int earned, Func<ISavedProgressStore, ISavedProgressStore> over) => new DayScene(s =>
     {
         s.SetInt(SaveKeys.TutorialShown, 1);
         s.SetInt(SaveKeys.TotalcashEarnedInLevel, earned);
         s.SetInt(SaveKeys.NoCustomerDealed, 3);
-    }).Started();
+    }, storeOver: over).Started();
 
     private static string Describe(CommitLog log) =>
         string.Join(" | ", log.Commits.Select(c => string.Join(", ", c.Keys)));

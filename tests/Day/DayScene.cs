@@ -24,13 +24,14 @@ public sealed class DayScene : IDisposable
     /// Keeps the scene's reward-offer manager. Without it (the default) the day runs as it does
     /// when no offer can come up: no rotation, and a reject skips at once.
     /// </param>
+    /// <param name="storeOver">Puts something between the game and the store (a test's recorder); the scene's <see cref="Store"/> stays the store itself.</param>
     public DayScene(Action<ISavedProgressStore>? saved = null, double frameSeconds = 1.0 / 60.0, AdNetworkSettings? ads = null,
-        bool offers = false)
+        bool offers = false, Func<ISavedProgressStore, ISavedProgressStore>? storeOver = null)
     {
         ProcessWideState.Reset();
         Store = new InMemorySavedProgressStore();
         saved?.Invoke(Store);
-        Host = new HeadlessHost(Store, frameSeconds);
+        Host = new HeadlessHost(storeOver?.Invoke(Store) ?? Store, frameSeconds);
         Engine.RethrowCallbackExceptions = true;
         GameApp.Install(Engine);
         Analytics = new LocalAnalytics(Engine);

@@ -4,6 +4,7 @@ using PedalCourier.Game.Day;
 using PedalCourier.Platform;
 using PedalCourier.Platform.FirstPerson;
 using PedalCourier.Platform.Physics;
+using PedalCourier.Platform.Storage;
 using PedalCourier.Tests.Day;
 
 namespace PedalCourier.Tests.HandOver;
@@ -14,14 +15,14 @@ namespace PedalCourier.Tests.HandOver;
 /// </summary>
 public sealed class HandOverScene : IDisposable
 {
-    public HandOverScene(int jobDay = 0, int dealt = 0)
+    public HandOverScene(int jobDay = 0, int dealt = 0, Func<ISavedProgressStore, ISavedProgressStore>? storeOver = null)
     {
         Scene = new DayScene(s =>
         {
             s.SetInt(SaveKeys.JobDay, jobDay);
             s.SetInt(SaveKeys.NoCustomerDealed, dealt);
             s.SetInt(SaveKeys.TutorialShown, 1);
-        }).Started();
+        }, storeOver: storeOver).Started();
     }
 
     public DayScene Scene { get; }

@@ -18,7 +18,7 @@ public sealed class DayPanelsWorld : IDisposable
 {
     public const int FurnitureCount = 8;
 
-    public DayPanelsWorld(Action<ISavedProgressStore>? saved = null)
+    public DayPanelsWorld(Action<ISavedProgressStore>? saved = null, Func<ISavedProgressStore, ISavedProgressStore>? storeOver = null)
     {
         GamePlayController.instance = null;
         var game = GameManager.Instance;
@@ -26,8 +26,9 @@ public sealed class DayPanelsWorld : IDisposable
         var store = new InMemorySavedProgressStore();
         saved?.Invoke(store);
         Store = store;
-        Prefs.Store = store;
-        World = new TestWorld(Build, store);
+        var seen = storeOver?.Invoke(store) ?? store;
+        Prefs.Store = seen;
+        World = new TestWorld(Build, seen);
         World.Frame();
     }
 

@@ -18,14 +18,15 @@ namespace PedalCourier.Tests.Menus;
 /// </summary>
 public sealed class MenuWorld : IDisposable
 {
-    public MenuWorld(Action<ISavedProgressStore>? saved = null)
+    public MenuWorld(Action<ISavedProgressStore>? saved = null, Func<ISavedProgressStore, ISavedProgressStore>? storeOver = null)
     {
         ProcessWideState.Reset();
         Store = new RecordingStore();
         saved?.Invoke(Store);
-        Host = new HeadlessHost(Store);
+        var store = storeOver?.Invoke(Store) ?? Store;
+        Host = new HeadlessHost(store);
         Engine.RethrowCallbackExceptions = true;
-        Prefs.Store = Store;
+        Prefs.Store = store;
         foreach (var scene in GameApp.Scenes)
             Engine.Scenes.Register(scene.BuildIndex == SceneNames.GameplayIndex ? new SceneDefinition(scene.BuildIndex, scene.Name, _ => { }) : scene);
         Engine.Settings.UseActions(KeyActions.All);

@@ -28,7 +28,7 @@ public sealed class SpecialPathTests : IDisposable
         return path;
     }
 
-    public static TheoryData<string> Irregular => new() { "fifo", "/dev/zero", "_folder" };
+    public static TheoryData<string> Irregular => new() { "fifo", "/dev/zero", "folder" };
 
     [Theory]
     [MemberData(nameof(Irregular))]
@@ -37,14 +37,14 @@ public sealed class SpecialPathTests : IDisposable
         string path = kind switch
         {
             "fifo" => Fifo("pipe"),
-            "_folder" => Directory.CreateDirectory(Path.Combine(_folder.Path, "dir")).FullName,
+            "folder" => Directory.CreateDirectory(Path.Combine(_folder.Path, "dir")).FullName,
             _ => kind,
         };
         var read = Task.Run(() => FileNode.ReadAllText(path, 1024));
         // A pipe with no writer would block the open for ever; a few seconds is "never" here.
         Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))) == read, $"reading {kind} did not return");
         var error = await Assert.ThrowsAsync<IOException>(() => read);
-        Assert.Contains(kind switch { "fifo" => "a named pipe", "_folder" => "a _folder", _ => "a device" }, error.Message);
+        Assert.Contains(kind switch { "fifo" => "a named pipe", "folder" => "a folder", _ => "a device" }, error.Message);
     }
 
     [Fact]

@@ -26,7 +26,11 @@ public static class Prefs
     }
 
     /// <summary>Forgets the store for code outside engines, as in a process that has installed no game yet.</summary>
-    internal static void ResetProcessState() => _outsideEngines = null;
+    internal static void ResetProcessState()
+    {
+        _outsideEngines = null;
+        _togetherDepth = 0;
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

@@ -15,7 +15,7 @@ public static class SavedProgressCheck
     private const int LastDay = 4;
 
     // The allowed values of the keys whose range the rules fix; any other int key may hold any int.
-    private static readonly Dictionary<string, (int Min, int Max)> Ranges = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, (int Min, int Max)> Ranges = new Dictionary<string, (int Min, int Max)>(StringComparer.Ordinal)
     {
         [SaveKeys.Cash] = (0, int.MaxValue),
         [SaveKeys.JobDay] = (0, LastDay),
