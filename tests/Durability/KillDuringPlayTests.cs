@@ -205,16 +205,9 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
     /// <summary>Starts the game resuming the saved game, waits until it has saved something and then <paramref name="killAfterMs"/> more, and kills it.</summary>
     private static (bool exited, string output) PlayAndKill(string data, string trace, string journal, int run, int killAfterMs)
     {
-        var psi = new ProcessStartInfo(GameProcess.DotnetHost)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--autoplay", "--continue", "--days", "5", "--seed", run.ToString(), "--data-dir", data })
-            psi.ArgumentList.Add(a);
-        psi.Environment["PEDALCOURIER_FLUSH_JOURNAL"] = journal;
-        psi.Environment["PEDALCOURIER_STORE_TRACE"] = trace;
+        var psi = GameProcess.StartInfo(
+            ["--headless", "--autoplay", "--continue", "--days", "5", "--seed", run.ToString(), "--data-dir", data],
+            new Dictionary<string, string?> { ["PEDALCOURIER_FLUSH_JOURNAL"] = journal, ["PEDALCOURIER_STORE_TRACE"] = trace });
         using var child = Process.Start(psi)!;
         var stdout = child.StandardOutput.ReadToEndAsync();
         var stderr = child.StandardError.ReadToEndAsync();

@@ -40,10 +40,10 @@ public static class GameProcess
         }
     }
 
-    /// <summary>Runs <paramref name="fileName"/> (default: dotnet with the game's dll first) and waits.</summary>
+    /// <summary>How to start <paramref name="fileName"/> (default: dotnet with the game's dll first), its output read by the caller.</summary>
     /// <param name="environment">Variables to set for the child; a null value removes one it would inherit.</param>
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? fileName = null, IEnumerable<string>? prefix = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        string? fileName = null, IEnumerable<string>? prefix = null)
     {
         var psi = new ProcessStartInfo(fileName ?? DotnetHost)
         {
@@ -59,6 +59,15 @@ public static class GameProcess
         foreach (var p in prefix ?? []) psi.ArgumentList.Add(p);
         if (fileName is null) psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    /// <summary>Runs <paramref name="fileName"/> (default: dotnet with the game's dll first) and waits.</summary>
+    /// <param name="environment">Variables to set for the child; a null value removes one it would inherit.</param>
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? fileName = null, IEnumerable<string>? prefix = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var psi = StartInfo(args, environment, fileName, prefix);
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
