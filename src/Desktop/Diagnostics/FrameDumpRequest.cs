@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace PedalCourier.Desktop.Diagnostics;
 
 /// <summary>
@@ -22,13 +20,7 @@ internal sealed class FrameDumpRequest
     {
         environment ??= Environment.GetEnvironmentVariable;
         if (environment(Variable) is not { Length: > 0 } path) return null;
-        double at = DefaultAtSeconds;
-        if (environment(AtVariable) is { Length: > 0 } text)
-        {
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds >= 0 && double.IsFinite(seconds))
-                at = seconds;
-            else Console.Error.WriteLine($"[warning] {AtVariable}='{text}' is not a number of seconds; the frame at {DefaultAtSeconds} s is written.");
-        }
+        double at = SecondsVariable.Read(environment, AtVariable, DefaultAtSeconds, $"the frame at {DefaultAtSeconds} s is written");
         return new FrameDumpRequest(System.IO.Path.GetFullPath(path), at);
     }
 }

@@ -56,13 +56,7 @@ internal sealed class FrameStats : IScreenLayer
     {
         environment ??= Environment.GetEnvironmentVariable;
         if (environment(Variable) is not { Length: > 0 } path) return null;
-        double warmUp = DefaultWarmUpSeconds;
-        if (environment(WarmUpVariable) is { Length: > 0 } text)
-        {
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds >= 0 && double.IsFinite(seconds))
-                warmUp = seconds;
-            else Console.Error.WriteLine($"[warning] {WarmUpVariable}='{text}' is not a number of seconds; the warm-up is {DefaultWarmUpSeconds} s.");
-        }
+        double warmUp = SecondsVariable.Read(environment, WarmUpVariable, DefaultWarmUpSeconds, $"the warm-up is {DefaultWarmUpSeconds} s");
         return new FrameStats(path, warmUp, sampleTypes: environment(TypesVariable) is "1");
     }
 
