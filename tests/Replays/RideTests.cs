@@ -71,14 +71,17 @@ public class RideTests
         s.SetInt(SaveKeys.TutorialShown, 1);
     }).Started();
 
-    [Fact]
-    public void WatchReplay_FromThePausePanel_PlaysTheLastDelivery_PausesSpeedsUp_AndGivesThePanelBack()
+    [Theory]
+    [InlineData(GamePlayController.PausePopup)]
+    [InlineData(GamePlayController.CompletePopup)]
+    public void WatchReplay_FromItsPanel_PlaysTheLastDelivery_PausesSpeedsUp_AndGivesThePanelBack(int panel)
     {
         using var day = OpenDay();
         RideLog.For(day.Engine).Add(Ride(1, 0, 20f));
-        day.Day.BtnPause();
+        if (panel == GamePlayController.PausePopup) day.Day.BtnPause();
+        else day.Day.ShowLevelCompletePopUp();
         day.Frame();
-        var pause = day.Popup(1)!;
+        var pause = day.Popup(panel)!;
         Assert.True(day.IsShowing(pause));
         Assert.True(day.Engine.Ui.FindButton("WatchReplayBtn") is { } watch && watch.sceneObject.activeInHierarchy, "the pause panel offers no replay");
         day.Press("WatchReplayBtn");

@@ -24,12 +24,14 @@ internal static class ReplayRun
         string path = Path.GetFullPath(options.ReplayPath!);
         ReplayFile file;
         byte[] frames;
+        RideRecord? last;
         try
         {
             file = ReplayFile.Load(path);
             frames = file.UnpackFrames();
+            last = file.Start.LastDelivery?.ToRecord();
         }
-        catch (ReplayFileException e)
+        catch (Exception e) when (e is ReplayFileException or InvalidDataException)
         {
             Console.Error.WriteLine($"PedalCourier: cannot replay: {e.Message}.");
             return Launcher.ExitReplayUnusable;
@@ -56,8 +58,8 @@ internal static class ReplayRun
             Environment.SetEnvironmentVariable(DesktopSettings.PathVariable, Scratch(scratch, "settings.json", start.Settings ?? "{}"));
             var runOptions = options with { Scene = start.Scene, DaysFile = null };
             return options.Headless
-                ? RunHeadless(runOptions, path, file, frames, saved, days, sources)
-                : RunWindow(runOptions, file, frames, saved, days, sources);
+                ? RunHeadless(runOptions, path, file, frames, last, saved, days, sources)
+                : RunWindow(runOptions, file, frames, last, saved, days, sources);
         }
         finally
         {
@@ -73,19 +75,20 @@ internal static class ReplayRun
         return p;
     }
 
-    private static FramePlayer Begin(Engine engine, ReplayFile file, byte[] frames, Launcher.Saved saved, LaunchOptions options, DaysFileOption days, Launcher.Sources sources, bool window)
+    private static FramePlayer Begin(Engine engine, ReplayFile file, byte[] frames, RideRecord? last, Launcher.Saved saved, LaunchOptions options, DaysFileOption days, Launcher.Sources sources, bool window)
     {
         engine.Time.fixedDeltaTime = file.Start.FixedDeltaTime > 0 ? file.Start.FixedDeltaTime : engine.Time.fixedDeltaTime;
         if (file.Start.MaximumDeltaTime > 0) engine.Time.maximumDeltaTime = file.Start.MaximumDeltaTime;
         Launcher.Prepare(engine, saved, options, days, window, sources);
+        RideLog.For(engine).StartWithLastDelivery(last);
         engine.Platform.startupNotice = file.Start.StartupNotice;
         return FramePlayer.Attach(engine, frames, file.Frames.Count, file.Frames.AxisNames);
     }
 
-    private static int RunHeadless(LaunchOptions options, string path, ReplayFile file, byte[] frames, Launcher.Saved saved, DaysFileOption days, Launcher.Sources sources)
+    private static int RunHeadless(LaunchOptions options, string path, ReplayFile file, byte[] frames, RideRecord? last, Launcher.Saved saved, DaysFileOption days, Launcher.Sources sources)
     {
         using var host = new HeadlessHost(saved.Store);
-        var player = Begin(host.Engine, file, frames, saved, options, days, sources, window: false);
+        var player = Begin(host.Engine, file, frames, last, saved, options, days, sources, window: false);
         // The game's own chatter (a line a frame while sprinting) would cost more than the replay; warnings still show.
         var sink = host.Engine.Log.Sink;
         host.Engine.Log.Sink = line => { if (line.Level != LogLevel.Info) sink?.Invoke(line); };
@@ -115,10 +118,10 @@ internal static class ReplayRun
         return Launcher.ExitReplayDiffers;
     }
 
-    private static int RunWindow(LaunchOptions options, ReplayFile file, byte[] frames, Launcher.Saved saved, DaysFileOption days, Launcher.Sources sources)
+    private static int RunWindow(LaunchOptions options, ReplayFile file, byte[] frames, RideRecord? last, Launcher.Saved saved, DaysFileOption days, Launcher.Sources sources)
     {
         using var engine = new Engine(new SystemClock(), saved.Store);
-        var player = Begin(engine, file, frames, saved, options, days, sources, window: true);
+        var player = Begin(engine, file, frames, last, saved, options, days, sources, window: true);
         var controls = new ReplayControls(player, file.End);
         var layers = new List<IScreenLayer> { new UiPainter(), controls, new ScreenshotKey(saved.DataDir) };
         var windowOptions = DesktopSettings.Apply(new WindowOptions

@@ -132,6 +132,8 @@ public sealed class ReplayStart
     public string? RemoteConfig { get; set; }
     public string AdFill { get; set; } = "fill";
     public string? StartupNotice { get; set; }
+    /// <summary>The last delivery kept from an earlier run when this one started, if any.</summary>
+    public RideJson? LastDelivery { get; set; }
     /// <summary>The settings file's text as the run had it; null plays with the defaults.</summary>
     public string? Settings { get; set; }
     public List<SavedKeyJson> Saved { get; set; } = new();

@@ -21,9 +21,6 @@ public sealed class RideLog
     /// <summary>Folder the best rides are kept in between runs; null keeps them in memory.</summary>
     public string? BestRidesFolder { get; set; }
 
-    /// <summary>Whether a faint rider shows the best ride of an order on the next attempt.</summary>
-    public bool GhostsShown { get; set; } = true;
-
     public List<RideRecord> Rides { get; } = new();
 
     /// <summary>The last delivery ridden, in this run or (when the game keeps files) an earlier one.</summary>
@@ -39,6 +36,16 @@ public sealed class RideLog
 
     private RideRecord? _last;
     private bool _lastLookedUp;
+
+    /// <summary>
+    /// The last delivery as a run found it when it started (a replay gets the recorded run's, since
+    /// whether there is one decides whether the panels offer "Watch replay").
+    /// </summary>
+    public void StartWithLastDelivery(RideRecord? last)
+    {
+        _last = last;
+        _lastLookedUp = true;
+    }
 
     /// <summary>Saved-progress key of an order's best time in seconds.</summary>
     public static string BestTimeKey(int day, int order) =>

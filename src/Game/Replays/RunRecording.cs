@@ -43,6 +43,7 @@ public sealed class RunRecording
         _start.StartupNotice = engine.Platform.startupNotice;
         // Settings steer play too (which on-screen controls show, which key does what).
         _start.Settings = SettingsFile.ToText(engine.Settings.Current, engine.Settings.Actions);
+        _start.LastDelivery = RideLog.For(engine).LastDelivery is { } last ? RideJson.From(last) : null;
         _recorder = FrameRecorder.Attach(engine);
     }
 
