@@ -15,6 +15,9 @@ public static class ScreenLayoutCheck
     /// <summary>Pixels two rectangles may share before they count as overlapping (anti-aliased edges, a touching border).</summary>
     private const float Slack = 2f;
 
+    /// <summary>The cards of the dialogs and panels, and the full-screen phone's handsets.</summary>
+    private static readonly HashSet<string> PanelNames = ["Card", "StartScreen", "OrderScreen"];
+
     public static List<string> Faults(Engine engine)
     {
         var faults = new List<string>();
@@ -43,7 +46,7 @@ public static class ScreenLayoutCheck
             }
             foreach (var image in canvas.sceneObject.GetComponentsInChildren<Image>())
             {
-                if (!image.isActiveAndEnabled || image.sceneObject.name != "Card" || !OnTop(engine, image.rectTransform)) continue;
+                if (!image.isActiveAndEnabled || !PanelNames.Contains(image.sceneObject.name) || !OnTop(engine, image.rectTransform)) continue;
                 foreach (var ad in adverts)
                     if (Overlap(image.rectTransform.screenRect, ad.rect)) faults.Add($"panel '{Name(image.transform.parent!.sceneObject)}' is under the {ad.name}");
             }

@@ -81,7 +81,19 @@ public class EveryScreenLayoutTests
             day.Change_TutorialBadge_Text(10);
             Banner(g);
         }),
-        ("day 2, phone", SceneNames.GameplayIndex, Returning, g => { var day = Day(g); day.EnterVehicle(); g.Host.Step(); Banner(g); day.ShowNewOrder(0f); g.Host.RunGameSeconds(3); FindPhone(g)?.MobileDevicePressed(); g.Host.Step(); }),
+        ("day 2, phone", SceneNames.GameplayIndex, Returning, g => { Day(g).EnterVehicle(); g.Host.Step(); Banner(g); FindPhone(g)?.MobileDevicePressed(); g.Host.Step(); }),
+        ("day 2, phone, new order", SceneNames.GameplayIndex, Returning, g =>
+        {
+            var day = Day(g);
+            day.EnterVehicle();
+            GamePlayController.DeliveryApp_Started = true;
+            day.StartCoroutine(day.ShowNewOrder(0f));
+            g.Host.RunGameSeconds(3);
+            Banner(g);
+            FindPhone(g)?.MobileDevicePressed();
+            g.Host.Step();
+            Assert.True(day.MobileDeviceUI!.transform.GetChild(1).sceneObject.activeInHierarchy, "the order screen is not showing");
+        }),
         ("day 2, pause", SceneNames.GameplayIndex, Returning, g => { Day(g); Banner(g); Press(g, "PauseBtn"); }),
         ("day 2, pause, controls", SceneNames.GameplayIndex, Returning, g => { Day(g); Banner(g); Press(g, "PauseBtn"); Press(g, "ControlsBtn"); }),
         ("day 2, pause, tips", SceneNames.GameplayIndex, Returning, g => { Day(g); Banner(g); Press(g, "PauseBtn"); Press(g, "TipsBtn"); }),

@@ -12,7 +12,10 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// </summary>
 internal static class PhoneScreens
 {
-    private static readonly Vector2 PhoneSize = new(560, 980);
+    private static readonly Vector2 PhoneSize = new(560, 900);
+
+    /// <summary>The handset sits this far above the middle, clear of the banner advert along the bottom.</summary>
+    private const float Lift = 45f;
     private static readonly Color Body = Color.FromHex("#15171C");
     private static readonly Color ScreenTop = Color.FromHex("#F59E1B");
     private static readonly Color ScreenFace = Color.FromHex("#FFF8EC");
@@ -31,7 +34,7 @@ internal static class PhoneScreens
     /// <summary>A phone body with a lit screen; returns the screen to fill.</summary>
     private static Image Handset(Component parent, string name, string appTitle)
     {
-        var body = UiBuilder.Panel(parent, name, Body, 64f).At(Anchors.Center, Vector2.Zero, PhoneSize);
+        var body = UiBuilder.Panel(parent, name, Body, 64f).At(Anchors.Center, new Vector2(0, Lift), PhoneSize);
         var screen = UiBuilder.Panel(body, "Screen", ScreenFace, 44f).Fill(22f);
         var bar = UiBuilder.Panel(screen, "AppBar", ScreenTop, 44f).At(Anchors.Top, Vector2.Zero, new Vector2(PhoneSize.X - 44, 150));
         HudStyle.Label(bar, "AppTitle", appTitle, 44f, Anchors.Center, new Vector2(0, -10), new Vector2(480, 70), Color.White, bold: true);
