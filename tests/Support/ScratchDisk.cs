@@ -80,8 +80,16 @@ public sealed class ScratchDisk : IDisposable
 /// <summary>A test that needs a <see cref="ScratchDisk"/>: skipped, with the reason, where mounting is not allowed.</summary>
 public sealed class ScratchDiskFactAttribute : FactAttribute
 {
+    // Tried once per run: root alone is not enough in a container without the right to mount.
+    private static readonly Lazy<string?> WhyNot = new(() =>
+    {
+        if (!Environment.IsPrivilegedProcess) return "mounting a small tmpfs to fill up or make read-only needs root.";
+        using var disk = ScratchDisk.TryMount(64, out var whyNot);
+        return disk is null ? whyNot : null;
+    });
+
     public ScratchDiskFactAttribute()
     {
-        if (!Environment.IsPrivilegedProcess) Skip = "mounting a small tmpfs to fill up or make read-only needs root.";
+        if (WhyNot.Value is { } reason) Skip = reason;
     }
 }
