@@ -44,7 +44,7 @@ public sealed class SaveProblemNotice : Component
     {
         string? problem = (engine.Store as ISaveHealth)?.WriteProblem;
         // Below the start-up notice while that is open, so each can be read whole.
-        bool belowNotice = engine.Platform.startupNotice is not null;
+        bool belowNotice = engine.Platform.startupNoticesShowing > 0;
         if (problem == _shown && belowNotice == _belowNotice) return;
         _shown = problem;
         _belowNotice = belowNotice;

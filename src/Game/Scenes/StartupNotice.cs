@@ -52,7 +52,20 @@ public sealed class StartupNotice : Component
         if (string.IsNullOrEmpty(text)) { sceneObject.SetActive(false); return; }
         _pages = text.Split(PageBreak, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         _page = 0;
+        Counted(true);
         Show();
+    }
+
+    protected override void OnDestroy() => Counted(false);
+
+    private bool _counted;
+
+    // Counted while showing, whichever of a scene load and a dismissal ends it.
+    private void Counted(bool showing)
+    {
+        if (_counted == showing) return;
+        _counted = showing;
+        engine.Platform.startupNoticesShowing += showing ? 1 : -1;
     }
 
     /// <summary>The button: the next page, or on the last one, closes the notice.</summary>
@@ -66,6 +79,7 @@ public sealed class StartupNotice : Component
     public void Dismiss()
     {
         engine.Platform.startupNotice = null;
+        Counted(false);
         sceneObject.SetActive(false);
     }
 

@@ -17,4 +17,7 @@ public sealed class Platform
 
     /// <summary>Something the player should read at start-up, such as a recovered save; null when all is well.</summary>
     public string? startupNotice { get; set; }
+
+    /// <summary>How many start-up notice panels are showing (0 or 1), so other notices can keep clear of them.</summary>
+    public int startupNoticesShowing { get; set; }
 }
