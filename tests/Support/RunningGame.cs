@@ -41,13 +41,18 @@ public sealed class RunningGame : IDisposable
     /// <summary>Sends a signal by name (TERM, INT, HUP, KILL) and waits for the game to end; returns its exit code.</summary>
     public int Signal(string name)
     {
-        using (var kill = Process.Start("kill", ["-" + name, _process.Id.ToString()])) kill.WaitForExit();
+        int number = name switch { "HUP" => 1, "INT" => 2, "KILL" => 9, "TERM" => 15, _ => throw new ArgumentException($"no signal SIG{name}", nameof(name)) };
+        Assert.True(kill(_process.Id, number) == 0, $"SIG{name} could not be sent");
         Assert.True(_process.WaitForExit(HangLimit), $"the game did not end after SIG{name}\n{StdErr}");
         _process.WaitForExit();
         return _process.ExitCode;
     }
 
     public string StdOut => _stdout.IsCompleted ? _stdout.Result : "";
+
+    // Straight to the system: a kill program is not on every machine the tests run on.
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     public void Dispose()
     {
