@@ -96,7 +96,10 @@ public sealed class LocationMarker : Component
         {
             Span<(Vector2, Vector2)> areas = stackalloc (Vector2, Vector2)[MarkerKeepOut.MaxAreas];
             int n = _keepOut.Showing(areas, screen.height);
-            if (n > 0) place = place with { position = MarkerPlacement.Avoid(place.position, iconSize, LabelDrop * scale, areas[..n], screen.width, screen.height) };
+            // The distance label under the icon is wider than the pin: it must stay clear too.
+            float labelWidth = Meter!.rectTransform.rect.size.X * scale;
+            var box = new Vector2(MathF.Max(iconSize.X, labelWidth), iconSize.Y);
+            if (n > 0) place = place with { position = MarkerPlacement.Avoid(place.position, box, LabelDrop * scale, areas[..n], screen.width, screen.height) };
         }
         iconScreenPosition = place.position;
         var rt = img.rectTransform;
