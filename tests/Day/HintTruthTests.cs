@@ -56,26 +56,24 @@ public class HintTruthTests
         RideWithAnAcceptedOrder(day);
         var order = day.CurrentOrder!;
 
-        // Heading for the seller: the customer's kerb (and any other) is not "arrived".
-        RideInto(g, order.Customer);
-        Assert.False(ExitPulses(day));
-        Assert.NotEqual(Hint(day, 10), day.TutorialBadge_text!.text);
+        void Reach(SceneObject? place, bool arrived, int hint)
+        {
+            RideInto(g, place);
+            Assert.Equal(arrived, ExitPulses(day));
+            Assert.Equal(Hint(day, hint), day.TutorialBadge_text!.text);
+        }
 
-        RideInto(g, order.Seller);
-        Assert.True(ExitPulses(day));
-        Assert.Equal(Hint(day, 10), day.TutorialBadge_text!.text);
+        // Heading for the seller: the customer's kerb (and any other) is not "arrived".
+        Reach(order.Customer, arrived: false, hint: 3);
+        Reach(order.Seller, arrived: true, hint: 10);
 
         // With the bag in the box the seller's kerb says nothing more; the customer's does.
         day.ExitVihicle();
         day.FoodPalcedInDeliveryBag();
         day.EnterVehicle();
         Assert.False(ExitPulses(day));
-        RideInto(g, order.Seller);
-        Assert.False(ExitPulses(day));
-        Assert.Equal(Hint(day, 5), day.TutorialBadge_text!.text);
-        RideInto(g, order.Customer);
-        Assert.True(ExitPulses(day));
-        Assert.Equal(Hint(day, 10), day.TutorialBadge_text!.text);
+        Reach(order.Seller, arrived: false, hint: 5);
+        Reach(order.Customer, arrived: true, hint: 10);
     }
 
     [Fact]
