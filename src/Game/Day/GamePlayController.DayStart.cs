@@ -72,8 +72,7 @@ public sealed partial class GamePlayController
 
     protected override void OnDisable()
     {
-        if (autoOfferRoutine is not null) StopCoroutine(autoOfferRoutine);
-        autoOfferRoutine = null;
+        Rotation.Stop();
     }
 
     /// <summary>
@@ -138,8 +137,6 @@ public sealed partial class GamePlayController
     private void StartOfferRotation()
     {
         if (!OfferManagerFound() || offerIntervalSeconds <= 0f) return;
-        if (autoOfferRoutine is not null) StopCoroutine(autoOfferRoutine);
-        autoOfferIndex = 0;
-        autoOfferRoutine = StartCoroutine(OfferRotationLoop(OfferRotationInitialDelay()));
+        Rotation.Start(OfferRotationInitialDelay());
     }
 }

@@ -2,8 +2,8 @@ using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Day;
 
-/// <summary>The gameplay scene's day controller.</summary>
-public sealed partial class GamePlayController : Component
+// The days and their orders, and the indices of the current day and order.
+public sealed partial class GamePlayController
 {
     // ---- scene data: set by the scene builder -----------------------------------------
 

@@ -13,13 +13,25 @@ namespace PedalCourier.Game.Day;
 // The offer manager owns the popup, its cooldown and its queue; a queued request comes back
 // later with the reward it was asked with, even when the order state has moved on since, so
 // each reward checks for itself that it still has something to act on.
-public sealed partial class GamePlayController : IRewardOfferDay
+public sealed partial class GamePlayController
 {
     public const string AutoOfferContext = "auto", ManualOfferContext = "manual";
     public const string NextOfferTextFormat = "Next Offer In: {0}s";
     public const string OfferIncomingText = "Offer Incoming...";
 
     // ---- scene data ----------------------------------------------------------------------
+    // Reward-offer settings: scene values, repaired at day start.
+    public int cashOfferAmount = EconomyManager.CashOfferAmount;
+
+    /// <summary>Seconds the delivery-time offer adds to the countdown.</summary>
+    public float orderTimer = 30f;
+
+    public bool showCashOfferOnDayStart = true;
+    public float offerIntervalSeconds = EconomyManager.OfferIntervalSeconds;
+
+    /// <summary>Countdown to the next offer; optional.</summary>
+    public Text? nextOfferTimerText;
+
     /// <summary>The offer manager; looked up at first use when the scene leaves it unset.</summary>
     public RewardOfferManager? rewardOfferManager;
 
@@ -59,83 +71,35 @@ public sealed partial class GamePlayController : IRewardOfferDay
         TrackEvent(AnalyticsEvents.RewardOfferShown(type, context));
     }
 
-    // ---- rotation --------------------------------------------------------------------------
-    // Every wait here is in real time, so the countdown text keeps moving under a paused game;
-    // a paused or failed game only stops the attempts.
+    // ---- rotation: the controller's operations, carried out by its OfferRotation ------------------
+    private OfferRotation? _rotation;
+
+    public OfferRotation Rotation => _rotation ??= new OfferRotation(this);
+
+    /// <summary>Next position in the offer rotation.</summary>
+    public int autoOfferIndex
+    {
+        get => Rotation.Index;
+        set => Rotation.Index = value;
+    }
+
+    /// <summary>The running offer rotation, or none.</summary>
+    public Coroutine? autoOfferRoutine => Rotation.Routine;
 
     /// <summary>The rotation: the opening cash offer, then one attempt after every interval, for as long as the day lasts.</summary>
-    public IEnumerator OfferRotationLoop(float initialDelay)
-    {
-        yield return new WaitForSecondsRealtime(MathF.Max(initialDelay, 0.1f));
-        // On a first day the opening instructions come first: the welcome offer waits until the
-        // player has read and closed them, rather than covering them.
-        while (OpeningInstructionsShowing) yield return null;
-        if (showCashOfferOnDayStart)
-        {
-            UpdateDynamicOfferDetails(RewardOfferType.CashBoost);
-            if (TryShowRewardOffer(RewardOfferType.CashBoost, GrantCashOfferReward, null, AutoOfferContext)
-                && autoOfferSequence is { Length: > 0 } sequence)
-                autoOfferIndex = (Array.IndexOf(sequence, RewardOfferType.CashBoost) + 1) % sequence.Length;
-        }
-        while (true)
-        {
-            // Nested rather than waited for, so the next countdown starts in the frame the attempt ends.
-            yield return UpdateOfferTimer(MathF.Max(offerIntervalSeconds, 1f));
-            if (!OffersMayBePresented()) continue;
-            yield return TryPresentNextAutoOffer();
-        }
-    }
+    public IEnumerator OfferRotationLoop(float initialDelay) => Rotation.Loop(initialDelay);
 
     /// <summary>Counts the interval down on the HUD in whole seconds, then announces the offer.</summary>
-    public IEnumerator UpdateOfferTimer(float duration)
-    {
-        if (!nextOfferTimerText)
-        {
-            yield return new WaitForSecondsRealtime(duration);
-            yield break;
-        }
-        float remaining = duration;
-        var shown = new CountText();
-        while (remaining > 0f)
-        {
-            SetNextOfferText(shown.For((int)MathF.Ceiling(remaining), static n => string.Format(CultureInfo.InvariantCulture, NextOfferTextFormat, n)));
-            yield return null;
-            // Behind a full-screen advert the count waits, so no offer greets the player as it closes.
-            remaining -= Time.appDeltaTime;
-        }
-        SetNextOfferText(OfferIncomingText);
-    }
+    public IEnumerator UpdateOfferTimer(float duration) => Rotation.CountDown(duration);
 
-    /// <summary>
-    /// One attempt: from where the last one stopped, tries each position of the rotation at most
-    /// once, one per frame, until a kind that makes sense now is put on screen.
-    /// </summary>
-    public IEnumerator TryPresentNextAutoOffer()
-    {
-        if (!OffersMayBePresented() || autoOfferSequence is not { Length: > 0 } sequence) yield break;
-        int length = sequence.Length;
-        for (int attempts = 0; attempts < length; attempts++)
-        {
-            // The scene may have shortened the rotation since the index was last advanced.
-            autoOfferIndex = ((autoOfferIndex % length) + length) % length;
-            var kind = sequence[autoOfferIndex];
-            bool shown = false;
-            if (IsOfferEligible(kind))
-            {
-                UpdateDynamicOfferDetails(kind);
-                shown = TryShowRewardOffer(kind, GetRewardHandler(kind), null, AutoOfferContext);
-            }
-            autoOfferIndex = (autoOfferIndex + 1) % length;
-            if (shown) yield break;
-            yield return null;
-        }
-    }
+    /// <summary>One attempt at presenting the next kind of the rotation that makes sense now.</summary>
+    public IEnumerator TryPresentNextAutoOffer() => Rotation.TryPresentNext();
 
-    private bool OpeningInstructionsShowing => Tutorial_InstructionPOPUP && Tutorial_InstructionPOPUP!.activeInHierarchy;
+    internal bool OpeningInstructionsShowing => Tutorial_InstructionPOPUP && Tutorial_InstructionPOPUP!.activeInHierarchy;
 
-    private bool OffersMayBePresented() => OfferManager is not null && !GameManager.Instance.gameover && Time.timeScale != 0f && !Time.suspended;
+    internal bool OffersMayBePresented() => OfferManager is not null && !GameManager.Instance.gameover && Time.timeScale != 0f && !Time.suspended;
 
-    private void SetNextOfferText(string text)
+    internal void SetNextOfferText(string text)
     {
         if (nextOfferTimerText) nextOfferTimerText!.text = text;
     }

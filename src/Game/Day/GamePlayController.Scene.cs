@@ -26,28 +26,6 @@ public sealed partial class GamePlayController
     /// <summary>The general heads-up display; hidden while the first tutorial runs.</summary>
     public SceneObject? GenralUI;
 
-    // ---- tutorial ------------------------------------------------------------------------
-    public SceneObject? Tutorial_InstructionPOPUP;
-
-    /// <summary>Child 0 demonstrates the movement joystick, child 1 the look pad.</summary>
-    public SceneObject? Tutorial_ControllersDemo;
-
-    /// <summary>The controls the tutorial reveals one by one (at least 3).</summary>
-    public SceneObject[] Tutorial_ActiveBtn = [];
-
-    /// <summary>The hint badge: an animator on it and a text among its children.</summary>
-    public SceneObject? TutorialBadge;
-
-    /// <summary>The arrow pointing at the parked bicycle.</summary>
-    public SceneObject? BicycleArrow;
-
-    // ---- vehicles: both arrays are indexed by bicycle number --------------------------------
-    /// <summary>The parked bicycles the player walks up to.</summary>
-    public SceneObject[] ShadowVehicle = [];
-
-    /// <summary>The rideable bicycles.</summary>
-    public SceneObject[] PlayerVehicle = [];
-
     // ---- interface -----------------------------------------------------------------------
     /// <summary>The modal panels, by index (1 pause, 2 and 4 day failed, 3 day complete, 5 double reward, 7 and 8 advert notes).</summary>
     public SceneObject?[] popups = [];

@@ -8,27 +8,6 @@ namespace PedalCourier.Game.Day;
 // gameplay scene; the day reset on creation clears the ones that belong to one attempt at a day.
 public sealed partial class GamePlayController
 {
-    // ---- tutorial progress of this load ---------------------------------------------------------
-    /// <summary>The badge's text widget, found among the badge's children at day start.</summary>
-    public Text? TutorialBadge_text;
-
-    public bool JoystickPressed_Once, LookPadPressed_Once;
-
-    /// <summary>Index of the current demonstration step, 0 to 2.</summary>
-    public int DemoShowCount;
-
-    // ---- reward-offer settings (scene values, repaired at day start) --------------------------------
-    public int cashOfferAmount = EconomyManager.CashOfferAmount;
-
-    /// <summary>Seconds the delivery-time offer adds to the countdown.</summary>
-    public float orderTimer = 30f;
-
-    public bool showCashOfferOnDayStart = true;
-    public float offerIntervalSeconds = EconomyManager.OfferIntervalSeconds;
-
-    /// <summary>Countdown to the next offer; optional.</summary>
-    public Text? nextOfferTimerText;
-
     // ---- process-wide traffic state ----------------------------------------------------------------
     /// <summary>Hits counted this day, and the marker the next hit animates.</summary>
     public static int BikeHitCount;
@@ -93,12 +72,6 @@ public sealed partial class GamePlayController
 
     /// <summary>The day-failure penalty has been charged in this load of the scene.</summary>
     public bool levelFailPenaltyApplied;
-
-    /// <summary>Next position in the offer rotation.</summary>
-    public int autoOfferIndex;
-
-    /// <summary>The running offer rotation, or none.</summary>
-    public Coroutine? autoOfferRoutine;
 
     /// <summary>The phone map is zoomed in (the bicycle stands frozen meanwhile).</summary>
     public bool MapZoomedIn { get; private set; }

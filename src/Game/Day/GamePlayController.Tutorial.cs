@@ -1,12 +1,37 @@
 using System.Collections;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
+using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Game.Day;
 
 // The first day's controls tutorial: the instruction popup, then one demonstration per control.
 public sealed partial class GamePlayController
 {
+    // ---- tutorial progress of this load ---------------------------------------------------------
+    /// <summary>The badge's text widget, found among the badge's children at day start.</summary>
+    public Text? TutorialBadge_text;
+
+    public bool JoystickPressed_Once, LookPadPressed_Once;
+
+    /// <summary>Index of the current demonstration step, 0 to 2.</summary>
+    public int DemoShowCount;
+
+    // ---- scene data ------------------------------------------------------------------------
+    public SceneObject? Tutorial_InstructionPOPUP;
+
+    /// <summary>Child 0 demonstrates the movement joystick, child 1 the look pad.</summary>
+    public SceneObject? Tutorial_ControllersDemo;
+
+    /// <summary>The controls the tutorial reveals one by one (at least 3).</summary>
+    public SceneObject[] Tutorial_ActiveBtn = [];
+
+    /// <summary>The hint badge: an animator on it and a text among its children.</summary>
+    public SceneObject? TutorialBadge;
+
+    /// <summary>The arrow pointing at the parked bicycle.</summary>
+    public SceneObject? BicycleArrow;
+
     /// <summary>Game seconds between a control's first use and the next demonstration.</summary>
     public const float DemonstrationStepSeconds = 1.5f;
 

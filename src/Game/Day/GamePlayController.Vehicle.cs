@@ -13,6 +13,13 @@ namespace PedalCourier.Game.Day;
 // Getting on and off the bicycle: the parked bicycle and the ridden one swap places.
 public sealed partial class GamePlayController
 {
+    // ---- vehicles: both arrays are indexed by bicycle number --------------------------------
+    /// <summary>The parked bicycles the player walks up to.</summary>
+    public SceneObject[] ShadowVehicle = [];
+
+    /// <summary>The rideable bicycles.</summary>
+    public SceneObject[] PlayerVehicle = [];
+
     /// <summary>Linear drag of the ridden bicycle while it is being got onto.</summary>
     public const float MountedDrag = 4f;
 
