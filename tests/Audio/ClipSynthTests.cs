@@ -1,3 +1,4 @@
+using PedalCourier.Game.Audio;
 using System.Buffers.Binary;
 using PedalCourier.Platform.Audio;
 

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Audio;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Platform.Audio;
 using Xunit;

@@ -1,4 +1,5 @@
 using PedalCourier.Game;
+using PedalCourier.Game.Audio;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Audio;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Menus;
 using PedalCourier.Game.Scenes;

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Navigation;
@@ -19,7 +20,7 @@ public class LocationMarkerTests
             World.Create("Camera").AddComponent<Camera>().fieldOfView = 60f;
             var canvas = UiBuilder.Canvas(World.Scene, "Hud");
             Container = UiBuilder.Group(canvas, "LocationMaker_Head");
-            var template = UiBuilder.Image(canvas, "MarkerIcon", Sprites.Pin, Color.White);
+            var template = UiBuilder.Image(canvas, "MarkerIcon", GameIcons.Pin, Color.White);
             UiBuilder.Label(template, "Meter", "", 30f);
             template.sceneObject.SetActive(false);
 
@@ -49,7 +50,7 @@ public class LocationMarkerTests
         Assert.Equal(new Vector2(640, 360), s.Marker.iconScreenPosition);
         // On a 1280 x 720 screen the 1920 x 1080 canvas is two thirds of a pixel per unit.
         Assert.Equal(new Vector2(960, 540), icon.rectTransform.canvasRect.center);
-        Assert.Equal(Sprites.Pin.size, icon.rectTransform.rect.size);
+        Assert.Equal(GameIcons.Pin.size, icon.rectTransform.rect.size);
         Assert.Equal("20 M", s.Marker.Meter!.text);
         Assert.True(s.Shown);
     }
@@ -69,7 +70,7 @@ public class LocationMarkerTests
     public void TargetBehindAndToTheLeft_IsShownAtTheLeftEdge()
     {
         using var s = new MarkerScene(new Vector3(-5, 0, -10));
-        float iconPixels = Sprites.Pin.width * 2f / 3f;
+        float iconPixels = GameIcons.Pin.width * 2f / 3f;
         Assert.Equal((iconPixels + MarkerPlacement.SideMargin) / 2f, s.Marker.iconScreenPosition.X, 3);
     }
 

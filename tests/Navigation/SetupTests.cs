@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Navigation;
@@ -52,6 +53,6 @@ public class SetupTests
         Assert.Same(head.transform, marker.img!.transform.parent);
         Assert.Equal("40 M", marker.Meter!.text);
         // The pin's tip, not its middle, points at the target.
-        Assert.Equal(360f + Sprites.Pin.height * 0.5f, marker.iconScreenPosition.Y, 2);
+        Assert.Equal(360f + GameIcons.Pin.height * 0.5f, marker.iconScreenPosition.Y, 2);
     }
 }

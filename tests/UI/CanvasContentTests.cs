@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
@@ -46,7 +47,7 @@ public class CanvasContentTests
             case "image colour": panel.color = Color.White; break;
             case "fill": panel.fillAmount = 0.6f; break;
             case "corner": panel.cornerRadius = 12f; break;
-            case "sprite": panel.sprite = Sprites.Phone; break;
+            case "sprite": panel.sprite = GameIcons.Phone; break;
             case "moved": label.rectTransform.anchoredPosition += new System.Numerics.Vector2(3f, 0f); break;
             case "resized": panel.rectTransform.sizeDelta += new System.Numerics.Vector2(0f, 5f); break;
             case "hidden": label.sceneObject.SetActive(false); break;

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Tests.UI;
@@ -20,6 +21,7 @@ public class SpriteTests
     [Fact]
     public void EveryBuiltInSprite_HasAPictureAndIsFoundByName()
     {
+        Assert.Equal(["phone", "arrow", "coin", "cross", "play", "pin", "star"], GameIcons.All.Select(icon => icon.name));
         foreach (var name in new[] { "circle", "ring", "rounded", "phone", "arrow", "coin", "check", "cross", "play", "pin", "star" })
         {
             var sprite = Sprites.Get(name);
@@ -34,7 +36,7 @@ public class SpriteTests
     [Fact]
     public void Arrow_PointsRight()
     {
-        var px = Sprites.Arrow.Rasterize(64, 64);
+        var px = GameIcons.Arrow.Rasterize(64, 64);
         int Covered(int fromCol, int toCol) => Enumerable.Range(0, 64).Sum(r => Enumerable.Range(fromCol, toCol - fromCol).Count(c => AlphaAt(px, 64, c, r) > 128));
         Assert.True(Covered(34, 64) > Covered(0, 30), "the head (wider part) is on the right");
     }

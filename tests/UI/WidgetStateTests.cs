@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
@@ -82,13 +83,13 @@ public class WidgetStateTests
     public void SetNativeSize_UsesTheSpritesPixelSize()
     {
         using var w = new UiWorld();
-        var img = UiBuilder.Image(w.Canvas(), "Phone", Sprites.Phone, Color.White);
+        var img = UiBuilder.Image(w.Canvas(), "Phone", GameIcons.Phone, Color.White);
         img.rectTransform.sizeDelta = new Vector2(10, 10);
         img.SetNativeSize();
-        Assert.Equal(new Vector2(Sprites.Phone.width, Sprites.Phone.height), img.rectTransform.rect.size);
+        Assert.Equal(new Vector2(GameIcons.Phone.width, GameIcons.Phone.height), img.rectTransform.rect.size);
         img.sprite = null;
         img.SetNativeSize(); // nothing to size by: left alone
-        Assert.Equal(new Vector2(Sprites.Phone.width, Sprites.Phone.height), img.rectTransform.sizeDelta);
+        Assert.Equal(new Vector2(GameIcons.Phone.width, GameIcons.Phone.height), img.rectTransform.sizeDelta);
     }
 
     [Fact]

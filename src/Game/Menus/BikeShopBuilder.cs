@@ -1,3 +1,5 @@
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Audio;
 using System.Numerics;
 using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
@@ -42,7 +44,7 @@ public static class BikeShopBuilder
         var confetti = UiBuilder.Node(canvas, "UnlockConfeti");
         confetti.Place(Anchors.Center, new Vector2(0, 100), new Vector2(10, 10));
         var burst = confetti.sceneObject.AddComponent<UiParticleBurst>();
-        burst.sprite = Sprites.Star;
+        burst.sprite = GameIcons.Star;
         burst.color = MenuStyle.Accent;
         burst.count = 26;
         shop.UnlockConfeti = burst;
@@ -58,7 +60,7 @@ public static class BikeShopBuilder
     private static void BuildCash(Canvas canvas, BikeSelectionManager shop)
     {
         var bar = UiBuilder.Panel(canvas, "CashBar", MenuStyle.Chip, 24f).At(Anchors.TopRight, new Vector2(-40, -40), new Vector2(360, 100));
-        UiBuilder.Image(bar, "Coin", Sprites.Coin, Color.White).At(Anchors.Left, new Vector2(18, 0), new Vector2(66, 66));
+        UiBuilder.Image(bar, "Coin", GameIcons.Coin, Color.White).At(Anchors.Left, new Vector2(18, 0), new Vector2(66, 66));
         shop.cashText = UiBuilder.Label(bar, "CashText", "0", 46f, Color.White, TextAnchor.MiddleLeft, bold: true)
             .Span(Vector2.Zero, Vector2.One, new Vector2(100, 0), new Vector2(-20, 0));
         MenuStyle.Button(canvas, "BonusBtn", "+ $1000 bonus", shop.addExtrCoins, MenuStyle.Good, Anchors.TopRight, new Vector2(-40, -160), new Vector2(360, 84), 34f);
@@ -89,7 +91,7 @@ public static class BikeShopBuilder
         // The badge's first child carries the price, as the shop expects.
         UiBuilder.Label(price, "Price", "", 50f, Color.FromHex("#F7C843"), TextAnchor.MiddleLeft, bold: true)
             .Span(Vector2.Zero, Vector2.One, new Vector2(110, 0), new Vector2(-20, 0));
-        UiBuilder.Image(price, "Coin", Sprites.Coin, Color.White).At(Anchors.Left, new Vector2(24, 0), new Vector2(64, 64));
+        UiBuilder.Image(price, "Coin", GameIcons.Coin, Color.White).At(Anchors.Left, new Vector2(24, 0), new Vector2(64, 64));
         shop.ItemPriceBG = price.sceneObject;
 
         var confirm = MenuStyle.Dialog(canvas, "BuyConfirm", new Vector2(1000, 460));

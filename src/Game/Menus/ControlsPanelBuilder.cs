@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
@@ -13,7 +14,7 @@ public static class ControlsPanelBuilder
         var controls = card.sceneObject.AddComponent<ControlsPanel>();
         controls.panel = card.transform.parent!.sceneObject;
         MenuStyle.Title(card, "Controls", top: 30f, size: 56f);
-        MenuStyle.IconButton(card, "ControlsClose", Sprites.Cross, controls.Close, MenuStyle.Quiet, Anchors.TopRight, new Vector2(-30, -30), 90f);
+        MenuStyle.IconButton(card, "ControlsClose", GameIcons.Cross, controls.Close, MenuStyle.Quiet, Anchors.TopRight, new Vector2(-30, -30), 90f);
 
         var actions = KeyActions.All;
         for (int i = 0; i < actions.Count; i++)

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
@@ -24,11 +25,11 @@ public static class FurnitureShopBuilder
         MenuStyle.Title(card, "Home shop");
         UiBuilder.Label(card, "Subtitle", "Everything you buy stands in your front garden straight away.", 30f, MenuStyle.Muted)
             .At(Anchors.Top, new Vector2(0, -125), new Vector2(1100, 50));
-        var close = MenuStyle.IconButton(card, "FurnitureClose", Sprites.Cross, shop.Crossbtn, MenuStyle.Quiet, Anchors.TopRight, new Vector2(-30, -30), 90f);
+        var close = MenuStyle.IconButton(card, "FurnitureClose", GameIcons.Cross, shop.Crossbtn, MenuStyle.Quiet, Anchors.TopRight, new Vector2(-30, -30), 90f);
         close.onClick.AddListener(() => panel.SetActive(false));
 
         var cash = UiBuilder.Panel(card, "Cash", new Color(0, 0, 0, 0.3f), 22f).At(Anchors.TopLeft, new Vector2(30, -30), new Vector2(300, 90));
-        UiBuilder.Image(cash, "Coin", Sprites.Coin, Color.White).At(Anchors.Left, new Vector2(16, 0), new Vector2(58, 58));
+        UiBuilder.Image(cash, "Coin", GameIcons.Coin, Color.White).At(Anchors.Left, new Vector2(16, 0), new Vector2(58, 58));
         shop.cashText = UiBuilder.Label(cash, "CashText", "0", 42f, Color.White, TextAnchor.MiddleLeft, bold: true)
             .Span(Vector2.Zero, Vector2.One, new Vector2(88, 0), new Vector2(-16, 0));
 
@@ -54,7 +55,7 @@ public static class FurnitureShopBuilder
         // The badge's first child carries the price, as the shop expects.
         UiBuilder.Label(price, "Price", "", 46f, Color.FromHex("#F7C843"), TextAnchor.MiddleLeft, bold: true)
             .Span(Vector2.Zero, Vector2.One, new Vector2(100, 0), new Vector2(-16, 0));
-        UiBuilder.Image(price, "Coin", Sprites.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(60, 60));
+        UiBuilder.Image(price, "Coin", GameIcons.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(60, 60));
         shop.ItemPriceBG = price.sceneObject;
         shop.buyButton = MenuStyle.Button(card, "BuyItem", "Buy", null, MenuStyle.Accent, Anchors.Bottom, new Vector2(170, 50), new Vector2(340, 100), 46f);
         var owned = UiBuilder.Label(card, "OwnedNote", "Yours! It is in your front garden.", 38f, MenuStyle.Good, bold: true)
@@ -64,7 +65,7 @@ public static class FurnitureShopBuilder
         var confetti = UiBuilder.Node(card, "UnlockConfeti");
         confetti.Place(Anchors.Center, new Vector2(0, 120), new Vector2(10, 10));
         var burst = confetti.sceneObject.AddComponent<UiParticleBurst>();
-        burst.sprite = Sprites.Star;
+        burst.sprite = GameIcons.Star;
         burst.color = MenuStyle.Accent;
         burst.count = 24;
         shop.UnlockConfeti = burst;

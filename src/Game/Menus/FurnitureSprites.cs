@@ -1,6 +1,6 @@
 using System.Numerics;
 using PedalCourier.Platform.UI;
-using static PedalCourier.Game.Menus.SpritePaint;
+using static PedalCourier.Game.Art.SpritePaint;
 using static PedalCourier.Platform.UI.SpriteShapes;
 
 namespace PedalCourier.Game.Menus;

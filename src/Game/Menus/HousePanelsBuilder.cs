@@ -1,3 +1,5 @@
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Audio;
 using System.Numerics;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
@@ -73,7 +75,7 @@ public static class HousePanelsBuilder
     {
         var card = MenuStyle.Dialog(canvas, "congratulation_OnBuying", new Vector2(1000, 440));
         Slide(card, SlideType.FromBottom);
-        UiBuilder.Image(card, "Star", Sprites.Star, MenuStyle.Accent).At(Anchors.Top, new Vector2(0, -40), new Vector2(120, 120));
+        UiBuilder.Image(card, "Star", GameIcons.Star, MenuStyle.Accent).At(Anchors.Top, new Vector2(0, -40), new Vector2(120, 120));
         UiBuilder.Label(card, "Title", "Congratulations!", 64f, Color.White, bold: true).At(Anchors.Center, new Vector2(0, -20), new Vector2(900, 90));
         UiBuilder.Label(card, "Message", "The house is yours.", 40f, MenuStyle.Muted).At(Anchors.Bottom, new Vector2(0, 60), new Vector2(900, 70));
         return card.transform.parent!.sceneObject;

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Audio;
 using System.Numerics;
 using PedalCourier.Game.Offers;
 using PedalCourier.Platform;

@@ -1,3 +1,5 @@
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Audio;
 using System.Numerics;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
@@ -14,7 +16,7 @@ internal static class MainMenuDialogs
         var card = MenuStyle.Dialog(canvas, "WelcomeBonousPanel", new Vector2(1100, 640));
         Slide(card, SlideType.FromBottom);
         MenuStyle.Title(card, "Welcome, rider!");
-        UiBuilder.Image(card, "Coin", Sprites.Coin, Color.White).At(Anchors.Top, new Vector2(0, -150), new Vector2(120, 120));
+        UiBuilder.Image(card, "Coin", GameIcons.Coin, Color.White).At(Anchors.Top, new Vector2(0, -150), new Vector2(120, 120));
         var body = MenuStyle.Body(card, $"Your first week of deliveries starts now.\nHere is ${EconomyManager.WelcomeBonusGain} to get you rolling.", top: 290f, bottom: 170f);
         var collect = MenuStyle.Button(card, "CollectBonus", $"Collect ${EconomyManager.WelcomeBonusGain}", null, MenuStyle.Good,
             Anchors.Bottom, new Vector2(0, 50), new Vector2(520, 110));

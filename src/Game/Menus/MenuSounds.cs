@@ -1,3 +1,4 @@
+using PedalCourier.Game.Audio;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 

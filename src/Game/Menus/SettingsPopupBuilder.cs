@@ -1,3 +1,5 @@
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Audio;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
@@ -29,7 +31,7 @@ public static class SettingsPopupBuilder
         var card = MenuStyle.Dialog(canvas, "SettingPopUp", new Vector2(1560, 920));
         manager.SettingPopUp = card.transform.parent!.sceneObject;
         MenuStyle.Title(card, "Settings");
-        MenuStyle.IconButton(card, "SettingsClose", Sprites.Cross, manager.Cross, MenuStyle.Quiet, Anchors.TopRight, new Vector2(-30, -30), 90f);
+        MenuStyle.IconButton(card, "SettingsClose", GameIcons.Cross, manager.Cross, MenuStyle.Quiet, Anchors.TopRight, new Vector2(-30, -30), 90f);
 
         // Left column: what the game saves with the progress.
         Header(card, "Sound and feel", -390f);

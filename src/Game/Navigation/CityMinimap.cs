@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
@@ -95,9 +96,9 @@ public static class CityMinimap
         var entry = obj.GetComponent<MinimapEntry>() ?? obj.AddComponent<MinimapEntry>();
         (entry.sprite, entry.color, entry.size, entry.order) = kind switch
         {
-            MapEntryKind.Seller => (Sprites.Pin, Color.FromHex("#E2452F"), 44f, 2),
-            MapEntryKind.Customer => (Sprites.Pin, Color.FromHex("#2FA35B"), 44f, 2),
-            MapEntryKind.Home => (Sprites.Pin, Color.FromHex("#7A4EA5"), 44f, 1),
+            MapEntryKind.Seller => (GameIcons.Pin, Color.FromHex("#E2452F"), 44f, 2),
+            MapEntryKind.Customer => (GameIcons.Pin, Color.FromHex("#2FA35B"), 44f, 2),
+            MapEntryKind.Home => (GameIcons.Pin, Color.FromHex("#7A4EA5"), 44f, 1),
             _ => (Sprites.Rounded, Color.FromHex("#F59E1B"), 26f, 3),
         };
         return entry;

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
@@ -13,7 +14,7 @@ public static class MarkerSetup
     /// </summary>
     public static SceneObject BuildIconTemplate(Component parent, Color colour)
     {
-        var icon = UiBuilder.Image(parent, "MarkerIcon", Sprites.Pin, colour);
+        var icon = UiBuilder.Image(parent, "MarkerIcon", GameIcons.Pin, colour);
         var label = UiBuilder.Label(icon, "Meter", "", 30f, Color.White, TextAnchor.MiddleCenter, bold: true);
         label.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, -6), new Vector2(160, 40));
         label.rectTransform.pivot = new Vector2(0.5f, 1f);
@@ -30,7 +31,7 @@ public static class MarkerSetup
         marker.mapPrefab = template;
         marker.iconContainer = fallbackContainer;
         // The pin's tip points at the target, so the icon sits half its height above it.
-        marker.offSet = new Vector3(0, Sprites.Pin.height * 0.5f, 0);
+        marker.offSet = new Vector3(0, GameIcons.Pin.height * 0.5f, 0);
         return marker;
     }
 }

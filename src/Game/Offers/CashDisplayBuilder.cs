@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
@@ -28,7 +29,7 @@ public static class CashDisplayBuilder
     public static CoinsHandler Build(Component parent, string name, Component? popupParent, CashPopupMenu? menu)
     {
         var bar = UiBuilder.Panel(parent, name, BarColor, 24f).At(Anchors.TopRight, new Vector2(-40, -40), new Vector2(420, 110));
-        UiBuilder.Image(bar, "Coin", Sprites.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(72, 72));
+        UiBuilder.Image(bar, "Coin", GameIcons.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(72, 72));
         var amount = UiBuilder.Label(bar, "CoinText", "", 48f, alignment: TextAnchor.MiddleLeft, bold: true)
             .Span(Vector2.Zero, Vector2.One, new Vector2(110, 0), new Vector2(popupParent is null ? -20 : -110, 0));
 

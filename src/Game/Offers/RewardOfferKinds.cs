@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Globalization;
 using PedalCourier.Platform.UI;
 
@@ -55,13 +56,13 @@ public static class RewardOfferKinds
     [
         new(RewardOfferType.CashBoost,
             "Instant Cash Boost", "Watch a short ad to collect $200 delivery cash right now.", "Claim $200", "Not Now",
-            RewardValue: "$200", DeclineInterstitialPlacement: null, Sprites.Coin,
+            RewardValue: "$200", DeclineInterstitialPlacement: null, GameIcons.Coin,
             IsEligible: _ => true,
             Reward: day => day.GrantCashOfferReward,
             LiveRewardValue: day => "$" + day.CashOfferAmount.ToString(CultureInfo.InvariantCulture)),
         new(RewardOfferType.SkipOrder,
             "Skip This Order?", "Need a breather? Watch an ad to skip the current order with no penalty.", "Skip Order", "Keep Working",
-            RewardValue: null, DeclineInterstitialPlacement: "Offer_SkipOrder_Decline", Sprites.Cross,
+            RewardValue: null, DeclineInterstitialPlacement: "Offer_SkipOrder_Decline", GameIcons.Cross,
             IsEligible: day => day.OrderUnderWay,
             Reward: day => day.GrantOrderSkipReward,
             LiveRewardValue: null),
@@ -75,7 +76,7 @@ public static class RewardOfferKinds
             LiveRewardValue: day => "+" + MathF.Round(day.DeliveryTimeOfferSeconds, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture) + "s"),
         new(RewardOfferType.SkipDay,
             "Skip The Day", "Watch an ad to end the day instantly and jump to tomorrow's shift.", "Skip Day", "Keep Playing",
-            RewardValue: "Next Day", DeclineInterstitialPlacement: null, Sprites.Star,
+            RewardValue: "Next Day", DeclineInterstitialPlacement: null, GameIcons.Star,
             IsEligible: day => day.DayMayBeSkipped,
             Reward: day => day.GrantSkipDayReward,
             LiveRewardValue: null),

@@ -21,6 +21,6 @@ public static class BikeShopScene
 
         var canvas = UiBuilder.Canvas(scene, "BikeShopCanvas");
         BikeShopBuilder.Build(canvas, bikes);
-        MenuNavigator.Build(scene);
+        MenuNavigator.Build(scene, MenuStyle.Accent);
     }
 }

@@ -25,6 +25,6 @@ public static class MainMenuScene
         var menu = MainMenuBuilder.Build(canvas);
         menu.skyMaterial = sky;
         StartupNotice.Build(canvas);
-        MenuNavigator.Build(scene);
+        MenuNavigator.Build(scene, MenuStyle.Accent);
     }
 }

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
@@ -11,14 +12,14 @@ internal static class DayCompletePanels
     public static SceneObject Complete(Canvas canvas, GamePlayController gc, Replays.ReplayViewer viewer)
     {
         var dim = HudStyle.Modal(canvas, "LevelCompletePopup", new Vector2(1000, 820), out var card);
-        UiBuilder.Image(card, "Star", Sprites.Star, HudStyle.Accent).At(Anchors.Top, new Vector2(0, -24), new Vector2(120, 120));
+        UiBuilder.Image(card, "Star", GameIcons.Star, HudStyle.Accent).At(Anchors.Top, new Vector2(0, -24), new Vector2(120, 120));
         HudStyle.Label(card, "Title", "Day complete!", 80f, Anchors.Top, new Vector2(0, -150), new Vector2(1000, 110), HudStyle.CardInk, bold: true);
         HudStyle.Label(card, "OrdersCaption", "Orders", 36f, Anchors.Top, new Vector2(-220, -270), new Vector2(360, 50), HudStyle.Muted);
         gc.LevelCompleteOrderText = HudStyle.Label(card, "LevelCompleteOrderText", "0", 72f, Anchors.Top, new Vector2(-220, -320), new Vector2(360, 90),
             HudStyle.CardInk, bold: true);
         HudStyle.Label(card, "CashCaption", "Earned", 36f, Anchors.Top, new Vector2(220, -270), new Vector2(360, 50), HudStyle.Muted);
         var cash = UiBuilder.Node(card, "Cash").Place(Anchors.Top, new Vector2(220, -320), new Vector2(360, 90));
-        UiBuilder.Image(cash, "Coin", Sprites.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(64, 64));
+        UiBuilder.Image(cash, "Coin", GameIcons.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(64, 64));
         gc.LevelCompleteCashText = HudStyle.Label(cash, "LevelCompleteCashText", "0", 72f, Anchors.Left, new Vector2(96, 0), new Vector2(250, 90),
             HudStyle.CardInk, TextAnchor.MiddleLeft, true);
 
@@ -42,7 +43,7 @@ internal static class DayCompletePanels
         var dim = HudStyle.Modal(canvas, "DoubleRewardPopup", new Vector2(900, 600), out var card);
         var burst = UiBuilder.Node(card, "Burst").Place(Anchors.Top, new Vector2(0, -90), new Vector2(10, 10));
         var particles = burst.sceneObject.AddComponent<UiParticleBurst>();
-        UiBuilder.Image(card, "Coin", Sprites.Coin, Color.White).At(Anchors.Top, new Vector2(0, -30), new Vector2(130, 130));
+        UiBuilder.Image(card, "Coin", GameIcons.Coin, Color.White).At(Anchors.Top, new Vector2(0, -30), new Vector2(130, 130));
         HudStyle.Label(card, "Title", "Pay doubled!", 76f, Anchors.Top, new Vector2(0, -180), new Vector2(800, 110), HudStyle.Good, bold: true);
         HudStyle.Label(card, "Body", "Today's earnings were paid a second time.", 38f, Anchors.Center, new Vector2(0, -30), new Vector2(800, 100), HudStyle.CardInk);
         HudStyle.Button(card, "ContinueBtn", "Continue", gc.NextLevelBtn, Anchors.Bottom, new Vector2(0, 50), new Vector2(380, 120), HudStyle.Good, 50f);

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
@@ -28,7 +29,7 @@ internal static class GameplayHud
         gc.DayNo = HudStyle.Label(day, "DayNo", "1", 60f, Anchors.Bottom, new Vector2(0, 6), new Vector2(170, 70), bold: true);
 
         var orders = HudStyle.Chip_(general, "OrdersChip", Anchors.TopLeft, new Vector2(218, -30), new Vector2(330, 110));
-        UiBuilder.Image(orders, "BagIcon", Sprites.Pin, HudStyle.Accent).At(Anchors.Left, new Vector2(22, 8), new Vector2(36, 48));
+        UiBuilder.Image(orders, "BagIcon", GameIcons.Pin, HudStyle.Accent).At(Anchors.Left, new Vector2(22, 8), new Vector2(36, 48));
         HudStyle.Label(orders, "OrdersCaption", "ORDERS", 26f, Anchors.TopLeft, new Vector2(74, -8), new Vector2(160, 34), HudStyle.Muted, TextAnchor.MiddleLeft, true);
         gc.OrderDeliverdText = HudStyle.Label(orders, "OrderDeliverdText", "0/1", 48f, Anchors.TopRight, new Vector2(-22, -10), new Vector2(140, 56),
             align: TextAnchor.MiddleRight, bold: true);
@@ -37,7 +38,7 @@ internal static class GameplayHud
         gc.OrderFillBar = fill;
 
         var cash = HudStyle.Chip_(general, "CashChip", Anchors.TopLeft, new Vector2(566, -30), new Vector2(280, 110));
-        UiBuilder.Image(cash, "Coin", Sprites.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(64, 64));
+        UiBuilder.Image(cash, "Coin", GameIcons.Coin, Color.White).At(Anchors.Left, new Vector2(20, 0), new Vector2(64, 64));
         HudStyle.Label(cash, "Dollar", "$", 52f, Anchors.Left, new Vector2(96, 0), new Vector2(40, 70), HudStyle.Accent, bold: true);
         gc.CashAmmount = HudStyle.Label(cash, "CashAmmount", "0", 52f, Anchors.Left, new Vector2(134, 0), new Vector2(136, 70),
             align: TextAnchor.MiddleLeft, bold: true);
@@ -73,8 +74,8 @@ internal static class GameplayHud
         var stars = new SceneObject?[5];
         for (int i = 0; i < stars.Length; i++)
         {
-            var star = UiBuilder.Image(row, $"HitStar{i}", Sprites.Star, new Color(1, 1, 1, 0.35f)).At(Anchors.Left, new Vector2(i * 62, 0), new Vector2(54, 54));
-            var lit = UiBuilder.Image(star, "Hit", Sprites.Star, HudStyle.Bad).Fill();
+            var star = UiBuilder.Image(row, $"HitStar{i}", GameIcons.Star, new Color(1, 1, 1, 0.35f)).At(Anchors.Left, new Vector2(i * 62, 0), new Vector2(54, 54));
+            var lit = UiBuilder.Image(star, "Hit", GameIcons.Star, HudStyle.Bad).Fill();
             lit.sceneObject.AddComponent<CanvasGroup>().alpha = 0f;
             var animator = star.sceneObject.AddComponent<Animator>();
             animator.AddState(new AnimatorState("StarHit", 0.5f, false,

@@ -45,7 +45,7 @@ internal static class GameplayMenus
             SettingsPopupBuilder.OpenButton(RectTransform.Of(hud), settings.Manager, Anchors.TopRight, new Vector2(-368, -30));
 
         MenuSounds.MusicPlayer(scene);
-        MenuNavigator.Build(scene, arrowKeys: false, activeWhen: () =>
+        MenuNavigator.Build(scene, MenuStyle.Accent, arrowKeys: false, activeWhen: () =>
             scene.engine.Time.timeScale == 0f || shop.sceneObject.activeInHierarchy || (gc.MobileDeviceUI?.activeInHierarchy ?? false));
     }
 

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Offers;
@@ -68,7 +69,7 @@ internal static class GameplayOffers
         var button = UiBuilder.Button(parent, name, text, onClick, OfferColor, 34f).At(anchor, pos, size);
         button.GetComponentInChildren<Text>(includeInactive: true)?
             .At(Anchors.Right, new Vector2(-pad, 0), new Vector2(size.X - mark - 3 * pad, size.Y));
-        UiBuilder.Image(button, "AdMark", Sprites.Play, Color.White).At(Anchors.Left, new Vector2(pad, 0), new Vector2(mark, mark));
+        UiBuilder.Image(button, "AdMark", GameIcons.Play, Color.White).At(Anchors.Left, new Vector2(pad, 0), new Vector2(mark, mark));
         return button;
     }
 }

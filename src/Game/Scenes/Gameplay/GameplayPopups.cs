@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
@@ -87,14 +88,14 @@ internal static class GameplayPopups
     public static void CloseButton(Component card, GamePlayController gc, SceneObject panel)
     {
         var close = HudStyle.Button(card, "CloseBtn", "", gc.Crossbtn, Anchors.TopRight, new Vector2(-20, -20), new Vector2(90, 90), HudStyle.Muted);
-        UiBuilder.Image(close, "Cross", Sprites.Cross, Color.White).At(Anchors.Center, Vector2.Zero, new Vector2(56, 56));
+        UiBuilder.Image(close, "Cross", GameIcons.Cross, Color.White).At(Anchors.Center, Vector2.Zero, new Vector2(56, 56));
         close.onClick.AddListener(() => panel.SetActive(false));
     }
 
     private static SceneObject FailPanel(Canvas canvas, string name, string title, string body, string action, Action onAction, Action? onMenu = null)
     {
         var dim = HudStyle.Modal(canvas, name, new Vector2(1000, 620), out var card);
-        UiBuilder.Image(card, "Icon", Sprites.Cross, HudStyle.Bad).At(Anchors.Top, new Vector2(0, -30), new Vector2(110, 110));
+        UiBuilder.Image(card, "Icon", GameIcons.Cross, HudStyle.Bad).At(Anchors.Top, new Vector2(0, -30), new Vector2(110, 110));
         HudStyle.Label(card, "Title", title, 70f, Anchors.Top, new Vector2(0, -150), new Vector2(900, 100), HudStyle.Bad, bold: true);
         HudStyle.Label(card, "Body", body, 36f, Anchors.Center, new Vector2(0, -40), new Vector2(860, 150), HudStyle.CardInk);
         float x = onMenu is null ? 0 : -170;

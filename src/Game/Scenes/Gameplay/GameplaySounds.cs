@@ -1,3 +1,4 @@
+using PedalCourier.Game.Audio;
 using PedalCourier.Game.Content;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;

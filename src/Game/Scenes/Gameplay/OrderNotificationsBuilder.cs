@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
@@ -18,11 +19,11 @@ internal static class OrderNotificationsBuilder
         var group = UiBuilder.Group(canvas, "OrderNotifications");
         return
         [
-            Note(group, "NewOrderNotification", "New order! Check your phone.", Sprites.Phone, HudStyle.Calm, false),
+            Note(group, "NewOrderNotification", "New order! Check your phone.", GameIcons.Phone, HudStyle.Calm, false),
             Note(group, "DeliveredNotification", "Delivered on time!", Sprites.Check, HudStyle.Good, true),
-            Note(group, "LateNotification", "Delivered late!", Sprites.Cross, HudStyle.Bad, false),
-            Note(group, "AcceptedNotification", "Order accepted. Go!", Sprites.Play, HudStyle.Good, false),
-            Note(group, "SkippedNotification", "Order skipped.", Sprites.Arrow, HudStyle.Muted, false),
+            Note(group, "LateNotification", "Delivered late!", GameIcons.Cross, HudStyle.Bad, false),
+            Note(group, "AcceptedNotification", "Order accepted. Go!", GameIcons.Play, HudStyle.Good, false),
+            Note(group, "SkippedNotification", "Order skipped.", GameIcons.Arrow, HudStyle.Muted, false),
         ];
     }
 

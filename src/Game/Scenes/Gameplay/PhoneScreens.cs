@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
@@ -45,7 +46,7 @@ internal static class PhoneScreens
     private static void StartScreen(Image phone, GamePlayController gc)
     {
         var screen = Handset(phone, "StartScreen", "PedalCourier Go");
-        UiBuilder.Image(screen, "Logo", Sprites.Pin, ScreenTop).At(Anchors.Center, new Vector2(0, 170), new Vector2(150, 200));
+        UiBuilder.Image(screen, "Logo", GameIcons.Pin, ScreenTop).At(Anchors.Center, new Vector2(0, 170), new Vector2(150, 200));
         HudStyle.Label(screen, "Greeting", "Ready for your shift?", 36f, Anchors.Center, new Vector2(0, 10), new Vector2(480, 70), HudStyle.CardInk, bold: true);
         HudStyle.Label(screen, "Hint", "Go online and orders will start ringing.", 32f, Anchors.Center, new Vector2(0, -70), new Vector2(460, 90), HudStyle.Muted);
         HudStyle.Button(screen, "GoBtn", "Go", gc.GoBtn_Deliveryapp, Anchors.Bottom, new Vector2(0, 60), new Vector2(260, 260), HudStyle.Good, 96f);

@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
@@ -32,7 +33,7 @@ internal static class TutorialPanels
     private static void Demo(RectTransform parent, string name, string caption, Vector2 anchor, Vector2 pos)
     {
         var demo = UiBuilder.Node(parent, name).Place(anchor, pos, new Vector2(620, 170));
-        var hand = UiBuilder.Image(demo, "Hand", Sprites.Arrow, HudStyle.Accent).At(Anchors.Bottom, new Vector2(0, 0), new Vector2(90, 90));
+        var hand = UiBuilder.Image(demo, "Hand", GameIcons.Arrow, HudStyle.Accent).At(Anchors.Bottom, new Vector2(0, 0), new Vector2(90, 90));
         hand.sceneObject.AddComponent<Animator>().AddState(new AnimatorState("Nudge", 0.9f, true,
             [new AnimationTrack("", AnimatedProperty.Position, new Vector3(0, 0, 0), new Vector3(0, -30, 0), TweenCurve.PingPong)]));
         var chip = HudStyle.Chip_(demo, "Caption", Anchors.Top, Vector2.Zero, new Vector2(620, 80));

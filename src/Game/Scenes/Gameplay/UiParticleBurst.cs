@@ -1,3 +1,4 @@
+using PedalCourier.Game.Art;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
@@ -11,7 +12,7 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// </summary>
 public sealed class UiParticleBurst : Component, IUiParticleEffect
 {
-    public Sprite? sprite = Sprites.Coin;
+    public Sprite? sprite = GameIcons.Coin;
     public Color color = Color.White;
     public int count = 14;
     public float lifetime = 0.9f;

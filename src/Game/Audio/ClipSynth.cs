@@ -1,4 +1,6 @@
-namespace PedalCourier.Platform.Audio;
+using PedalCourier.Platform.Audio;
+
+namespace PedalCourier.Game.Audio;
 
 /// <summary>
 /// Makes the game's sounds at start-up from notes and noise; no audio files ship. Each clip is

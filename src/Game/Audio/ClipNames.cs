@@ -1,4 +1,6 @@
-namespace PedalCourier.Platform.Audio;
+using PedalCourier.Platform.Audio;
+
+namespace PedalCourier.Game.Audio;
 
 /// <summary>The names of the clips <see cref="ClipSynth"/> makes. "Loop" clips repeat without a seam.</summary>
 public static class ClipNames

@@ -1,4 +1,6 @@
-namespace PedalCourier.Platform.Audio;
+using PedalCourier.Platform.Audio;
+
+namespace PedalCourier.Game.Audio;
 
 /// <summary>The two music loops: four bars each, written on a looping buffer so they repeat without a seam.</summary>
 internal static class SynthMusic

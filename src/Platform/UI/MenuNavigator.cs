@@ -1,8 +1,6 @@
 using System.Numerics;
-using PedalCourier.Platform;
-using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Platform.UI;
 
 /// <summary>
 /// Makes the on-screen buttons usable without a mouse: the d-pad, the left stick or the arrow keys
@@ -140,12 +138,12 @@ public sealed class MenuNavigator : Component
         highlight.Place(Anchors.TopLeft, new Vector2(r.x * k - pad, -r.y * k + pad), new Vector2(r.width * k + 2 * pad, r.height * k + 2 * pad));
     }
 
-    /// <summary>A navigator with its own topmost canvas for the highlight frame.</summary>
-    public static MenuNavigator Build(Scene scene, bool arrowKeys = true, Func<bool>? activeWhen = null)
+    /// <summary>A navigator with its own topmost canvas for the highlight frame, drawn in <paramref name="highlightColour"/>.</summary>
+    public static MenuNavigator Build(Scene scene, Color highlightColour, bool arrowKeys = true, Func<bool>? activeWhen = null)
     {
         var canvas = UiBuilder.Canvas(scene, "NavigationCanvas", sortingOrder: 90);
         var frame = UiBuilder.Node(canvas, "NavHighlight");
-        var c = MenuStyle.Accent;
+        var c = highlightColour;
         UiBuilder.Panel(frame, "Top", c).Span(new Vector2(0, 1), Vector2.One, new Vector2(0, -6), Vector2.Zero).raycastTarget = false;
         UiBuilder.Panel(frame, "Bottom", c).Span(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 6)).raycastTarget = false;
         UiBuilder.Panel(frame, "Left", c).Span(Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(6, 0)).raycastTarget = false;

@@ -2,10 +2,10 @@ using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Art;
 
 /// <summary>
-/// Layered painting for the menus' pictures: each layer is a shape's distance field (from
+/// Layered painting for the game's pictures: each layer is a shape's distance field (from
 /// <see cref="SpriteShapes"/>) and a colour.
 /// </summary>
 internal static class SpritePaint
@@ -24,6 +24,11 @@ internal static class SpritePaint
     public static Layer L(Func<Vector2, float> d, string hex) => new(d, Color.FromHex(hex));
     public static Layer L(Func<Vector2, float> d, Color c) => new(d, c);
 
+    /// <summary>A single-colour picture in white, so an image's colour tints it.</summary>
+    public static Sprite Mono(string name, int width, int height, Func<Vector2, float> distance) =>
+        Sprites.Get(name) ?? Sprites.Register(new Sprite(name, width, height, (p, px) => Color.White.WithAlpha(SpriteShapes.Coverage(distance(p), px))));
+
+    /// <summary>Paints <paramref name="top"/> with the given coverage over <paramref name="under"/>.</summary>
     public static Color Over(Color under, Color top, float coverage)
     {
         float a = top.a * coverage;

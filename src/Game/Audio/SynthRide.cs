@@ -1,4 +1,6 @@
-namespace PedalCourier.Platform.Audio;
+using PedalCourier.Platform.Audio;
+
+namespace PedalCourier.Game.Audio;
 
 /// <summary>Street and bicycle sounds: the two riding loops, the knocks and the city bed.</summary>
 internal static class SynthRide

@@ -1,4 +1,6 @@
-namespace PedalCourier.Platform.Audio;
+using PedalCourier.Platform.Audio;
+
+namespace PedalCourier.Game.Audio;
 
 /// <summary>Interface and phone sounds, and the two short jingles for winning and failing a day.</summary>
 internal static class SynthEffects
