@@ -1,3 +1,4 @@
+using PedalCourier.Game.Scenes.Gameplay;
 using System.Numerics;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Core;

@@ -1,4 +1,5 @@
 using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 using Xunit;

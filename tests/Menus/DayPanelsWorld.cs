@@ -2,6 +2,7 @@ using PedalCourier.Game.Audio;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Menus;
+using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.Storage;

@@ -1,4 +1,5 @@
 using PedalCourier.Game.Art;
+using PedalCourier.Game.Scenes.Gameplay;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Navigation;

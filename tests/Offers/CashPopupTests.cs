@@ -1,5 +1,6 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Offers;
+using PedalCourier.Game.Scenes.MainMenu;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Ads;
 using PedalCourier.Platform.UI;

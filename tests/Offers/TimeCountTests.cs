@@ -1,4 +1,5 @@
 using PedalCourier.Game.Offers;
+using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Tests.Offers;

@@ -11,7 +11,7 @@ public static class ClipSynth
 {
     public const int SampleRate = 22050;
 
-    private static readonly Dictionary<string, Func<AudioClip>> Recipes = new()
+    private static readonly IReadOnlyDictionary<string, Func<AudioClip>> Recipes = new Dictionary<string, Func<AudioClip>>
     {
         [ClipNames.MenuMusic] = SynthMusic.Menu,
         [ClipNames.GameplayMusic] = SynthMusic.Gameplay,
@@ -31,10 +31,11 @@ public static class ClipSynth
         [ClipNames.Fail] = SynthEffects.Fail,
     };
 
-    private static readonly Dictionary<string, AudioClip> Cache = new();
-    private static readonly Lock CacheLock = new();
+    // Each clip is made once, on first use, whichever thread asks first; it never changes after.
+    private static readonly IReadOnlyDictionary<string, Lazy<AudioClip>> Clips =
+        Recipes.ToDictionary(r => r.Key, r => new Lazy<AudioClip>(r.Value));
 
-    public static IReadOnlyCollection<string> Names => Recipes.Keys;
+    public static IReadOnlyCollection<string> Names => Clips.Keys.ToList();
 
     /// <summary>The shared clip of that name, made on first use.</summary>
     public static AudioClip Get(string name)
@@ -45,14 +46,13 @@ public static class ClipSynth
 
     public static bool TryGet(string name, out AudioClip clip)
     {
-        lock (CacheLock)
+        if (!Clips.TryGetValue(name, out var made))
         {
-            if (Cache.TryGetValue(name, out clip!)) return true;
-            if (!Recipes.TryGetValue(name, out var recipe)) return false;
-            clip = recipe();
-            Cache[name] = clip;
-            return true;
+            clip = null!;
+            return false;
         }
+        clip = made.Value;
+        return true;
     }
 
     /// <summary>A fresh, uncached build of the clip (tests compare two builds).</summary>

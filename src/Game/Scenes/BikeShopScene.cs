@@ -1,3 +1,4 @@
+using PedalCourier.Game.Scenes.BikeShop;
 using System.Numerics;
 using PedalCourier.Game.Menus;
 using PedalCourier.Platform;

@@ -1,4 +1,5 @@
 using PedalCourier.Game.Art;
+using PedalCourier.Game.Scenes.Gameplay;
 using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
@@ -16,7 +17,7 @@ internal static class GameplayPopups
     /// Above the reward offer popup: pausing while an offer is up covers the offer, which waits
     /// behind the pause panel and can be answered after resuming.
     /// </summary>
-    public const int SortingOrder = Offers.OfferPopupBuilder.CanvasSortingOrder + 10;
+    public const int SortingOrder = OfferPopupBuilder.CanvasSortingOrder + 10;
 
     /// <summary>Every control of the day with the player's keys; keys are changed in the main menu's Keys panel.</summary>
     public const string ControlsText =

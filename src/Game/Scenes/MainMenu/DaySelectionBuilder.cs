@@ -1,12 +1,13 @@
 using PedalCourier.Game.Audio;
 using PedalCourier.Game.Content;
+using PedalCourier.Game.Menus;
 using System.Globalization;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Scenes.MainMenu;
 
 /// <summary>
 /// Builds the day-selection screen as a hidden panel. No button of the game opens it: the working

@@ -1,8 +1,9 @@
+using PedalCourier.Game.Navigation;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Navigation;
 
-namespace PedalCourier.Game.Navigation;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>Puts the street graph into a scene and a route line on a bicycle.</summary>
 public static class RouteSetup

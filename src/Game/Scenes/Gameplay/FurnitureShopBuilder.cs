@@ -1,10 +1,11 @@
 using PedalCourier.Game.Art;
+using PedalCourier.Game.Menus;
 using System.Numerics;
 using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Builds the furniture shop panel, hidden, on a canvas of the working day. The items are the eight

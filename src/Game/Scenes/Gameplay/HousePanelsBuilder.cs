@@ -1,12 +1,13 @@
 using PedalCourier.Game.Art;
 using PedalCourier.Game.Audio;
+using PedalCourier.Game.Menus;
 using System.Numerics;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>The working day's objects the house story shows, hides or routes to; any may be left out.</summary>
 public sealed record HouseSceneObjects

@@ -1,5 +1,6 @@
 using PedalCourier.Game.Art;
 using PedalCourier.Game.Audio;
+using PedalCourier.Game.Menus;
 using System.Numerics;
 using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
@@ -7,7 +8,7 @@ using PedalCourier.Platform.Animation;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Scenes.BikeShop;
 
 /// <summary>Builds the bike shop's interface on a canvas and wires it to a <see cref="BikeSelectionManager"/>.</summary>
 public static class BikeShopBuilder

@@ -1,9 +1,10 @@
 using PedalCourier.Game.Art;
+using PedalCourier.Game.Menus;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Scenes.Panels;
 
 /// <summary>Builds the controls help panel (hidden) on a canvas.</summary>
 public static class ControlsPanelBuilder

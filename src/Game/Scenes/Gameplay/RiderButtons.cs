@@ -1,8 +1,9 @@
+using PedalCourier.Game.Bicycle;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Bicycle;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Builds the seven riding buttons on a canvas: steering at the bottom left, pedals and tricks at

@@ -1,7 +1,8 @@
+using PedalCourier.Game.Traffic;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Traffic;
 
-namespace PedalCourier.Game.Traffic;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>Puts the town's traffic into a scene.</summary>
 public static class TrafficSetup

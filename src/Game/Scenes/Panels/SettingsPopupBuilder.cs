@@ -1,12 +1,13 @@
 using PedalCourier.Game.Art;
 using PedalCourier.Game.Audio;
+using PedalCourier.Game.Menus;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.Settings;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Scenes.Panels;
 
 /// <summary>The settings popup as built: its switches' manager and the controls panel it opens.</summary>
 public sealed record SettingsPopup(SettingManager Manager, ControlsPanel Controls);

@@ -1,4 +1,5 @@
 using PedalCourier.Game.Art;
+using PedalCourier.Game.Navigation;
 using System.Numerics;
 using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
@@ -7,7 +8,7 @@ using PedalCourier.Platform.Navigation;
 using PedalCourier.Platform.UI;
 using static PedalCourier.Game.Scenes.City.CityLayout;
 
-namespace PedalCourier.Game.Navigation;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>What a map entry marks; each kind has its own icon colour.</summary>
 public enum MapEntryKind { Seller, Customer, Home, Bag }

@@ -1,9 +1,10 @@
+using PedalCourier.Game.Menus;
 using System.Numerics;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Scenes.BikeShop;
 
 /// <summary>
 /// The bike shop's 3D set: a turning platform on the street in front of the town, with one parked

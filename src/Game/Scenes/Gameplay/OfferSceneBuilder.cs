@@ -1,8 +1,9 @@
+using PedalCourier.Game.Offers;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Offers;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>The offer side of the gameplay scene, as built.</summary>
 public sealed record OfferSceneParts(RewardOfferManager Manager, OfferPopupView Popup, TimeCount AdBadge);

@@ -1,8 +1,9 @@
+using PedalCourier.Game.Offers;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Offers;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>Builds the offer popup's widgets and wires them into an <see cref="OfferPopupView"/>.</summary>
 public static class OfferPopupBuilder

@@ -1,12 +1,13 @@
 using PedalCourier.Game.Art;
 using PedalCourier.Game.Audio;
+using PedalCourier.Game.Menus;
 using System.Numerics;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Scenes.MainMenu;
 
 /// <summary>The main menu's dialogs: welcome bonus, exit, privacy notice and the new-game question.</summary>
 internal static class MainMenuDialogs

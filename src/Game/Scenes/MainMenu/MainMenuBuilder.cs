@@ -1,11 +1,13 @@
 using PedalCourier.Game.Audio;
+using PedalCourier.Game.Menus;
+using PedalCourier.Game.Scenes.Panels;
 using System.Numerics;
 using PedalCourier.Game.Offers;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Menus;
+namespace PedalCourier.Game.Scenes.MainMenu;
 
 /// <summary>Builds the main menu's interface on a canvas and wires it to a <see cref="MenuScript"/>.</summary>
 public static class MainMenuBuilder

@@ -1,9 +1,10 @@
 using PedalCourier.Game.Art;
+using PedalCourier.Game.Navigation;
 using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Navigation;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>The target markers' icon template and the markers on world objects.</summary>
 public static class MarkerSetup

@@ -1,11 +1,12 @@
 using PedalCourier.Game.Art;
+using PedalCourier.Game.Offers;
 using System.Numerics;
 using PedalCourier.Game.Core;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Offers;
+namespace PedalCourier.Game.Scenes.MainMenu;
 
 /// <summary>Builds cash labels and the watch-an-ad-for-cash popup for the menu screens.</summary>
 public static class CashDisplayBuilder

@@ -1,3 +1,5 @@
+using PedalCourier.Game.Day;
+using PedalCourier.Game.Day.Phone;
 using System.Numerics;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Navigation;
@@ -9,7 +11,7 @@ using PedalCourier.Platform.Navigation;
 using PedalCourier.Platform.Physics;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Day.Phone;
+namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Builds the phone on a bicycle's handlebar mount: the handset, its tap target, the lighting-up
