@@ -22,6 +22,7 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
     private readonly ITestOutputHelper _output = output;
     private const int Kills = 12;
     private const int CutsPerKill = 16;
+    private const int LastDay = 4;
     // Only stops a broken child from hanging the run; nothing here is timed.
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(60);
 
@@ -42,7 +43,7 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
         var probe = Path.Combine(_dir, "probe");
         Directory.CreateDirectory(data);
         Directory.CreateDirectory(probe);
-        int runsWithFlushes = 0, furthestDay = 0, cutsChecked = 0;
+        int runsWithFlushes = 0, furthestDay = 0, cutsChecked = 0, savedDay = 0;
 
         for (int kill = 1; kill <= Kills; kill++)
         {
@@ -51,8 +52,12 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
             var files = PowerCut.FilesIn(data);
             var trace = Path.Combine(_dir, $"trace-{kill}.bin");
             var journal = Path.Combine(_dir, $"journal-{kill}.jsonl");
-            var (exited, output) = PlayAndKill(data, trace, journal, kill, random.Next(2000, 7000));
-            if (exited) Assert.Fail($"{where}: the game stopped by itself before the kill\n{output}");
+            // Continue resumes the saved day and plays the days left; from the last day, whose end
+            // has no next day to go on to, the run starts a new game instead (cash and purchases
+            // carry over). A run that plays all its days before the kill ends by itself, with 0.
+            bool resume = savedDay < LastDay;
+            var (exitCode, output) = PlayAndKill(data, trace, journal, kill, random.Next(2000, 7000), resume ? LastDay + 1 - savedDay : LastDay + 1, resume);
+            if (exitCode is { } code && code != 0) Assert.Fail($"{where}: the game stopped by itself before the kill\n{output}");
 
             var run = PowerCut.Read(trace, files);
             var changes = ReadJournal(journal);
@@ -69,6 +74,7 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
             run.Rebuild(run.Length, random, data);
             var resumed = Check(probe: data, start, run, changes, run.Length, days, $"{where}, power cut at the kill", output);
             furthestDay = Math.Max(furthestDay, resumed.Day);
+            savedDay = resumed.Day;
             _output.WriteLine($"kill {kill}: {run.Flushes.Count(f => f.Committed)} flushes saved; resumes at day index {resumed.Day}, " +
                               $"order {resumed.Dealt}, cash {resumed.Cash}");
         }
@@ -202,11 +208,12 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
         return bySeq;
     }
 
-    /// <summary>Starts the game resuming the saved game, waits until it has saved something and then <paramref name="killAfterMs"/> more, and kills it.</summary>
-    private static (bool exited, string output) PlayAndKill(string data, string trace, string journal, int run, int killAfterMs)
+    /// <summary>Starts the game (resuming the saved game when asked), waits until it has saved something and then <paramref name="killAfterMs"/> more, and kills it.</summary>
+    /// <returns>The exit code when the game ended by itself, null when it was killed; and what it printed.</returns>
+    private static (int? exitCode, string output) PlayAndKill(string data, string trace, string journal, int run, int killAfterMs, int days, bool resume)
     {
         var psi = GameProcess.StartInfo(
-            ["--headless", "--autoplay", "--continue", "--days", "5", "--seed", run.ToString(), "--data-dir", data],
+            ["--headless", "--autoplay", .. (resume ? (string[])["--continue"] : []), "--days", days.ToString(), "--seed", run.ToString(), "--data-dir", data],
             new Dictionary<string, string?> { ["PEDALCOURIER_FLUSH_JOURNAL"] = journal, ["PEDALCOURIER_STORE_TRACE"] = trace });
         using var child = Process.Start(psi)!;
         var stdout = child.StandardOutput.ReadToEndAsync();
@@ -219,7 +226,7 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
         child.WaitForExit();
         string how = exited ? $"exited by itself with code {child.ExitCode}" : "killed";
         string output = $"{how} after {started.Elapsed.TotalSeconds:0.0} s\nstdout: {Tail(stdout.Result)}\nstderr: {Tail(stderr.Result)}";
-        return (exited, output);
+        return (exited ? child.ExitCode : null, output);
     }
 
     private static string Tail(string text) => text.Length <= 2000 ? text : "..." + text[^2000..];
