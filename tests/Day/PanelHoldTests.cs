@@ -198,4 +198,29 @@ public class PanelHoldTests
         Assert.Equal(1f, scene.Engine.Time.timeScale);
         Assert.False(scene.Day.HoldingPanelUp);
     }
+
+    [Fact]
+    public void NotNowAtTheSalePoint_ClosesThePanel_WhichOpensAgainOnlyAfterThePlayerWalksAwayAndBack()
+    {
+        using var scene = Day();
+        var house = scene.Day.HousePanels!;
+        var sign = house.HouseSalePoint!.transform.position;
+        var mover = scene.Day.Player!.transform.GetChild(1).sceneObject.GetComponent<PedalCourier.Platform.FirstPerson.CharacterMover>()!;
+        void StandAt(Vector3 at)
+        {
+            mover.Teleport(at);
+            for (int i = 0; i < 10; i++) scene.Frame();
+        }
+
+        StandAt(sign + new Vector3(0, 0.1f, 0));
+        Assert.True(scene.IsShowing(house.HouseBuyingPanel));
+        scene.Press("HouseBuyNotNow");
+        StandAt(sign + new Vector3(0.2f, 0.1f, 0));
+        Assert.False(scene.IsShowing(house.HouseBuyingPanel), "the panel reopened while the player still stood at the sign");
+        Assert.Equal(1f, scene.Engine.Time.timeScale);
+
+        StandAt(sign + new Vector3(0, 0.1f, 6f));
+        StandAt(sign + new Vector3(0, 0.1f, 0));
+        Assert.True(scene.IsShowing(house.HouseBuyingPanel));
+    }
 }

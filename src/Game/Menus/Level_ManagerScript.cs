@@ -119,7 +119,22 @@ public sealed class Level_ManagerScript : Component
     {
         SoundEffects.Play(Day?.click);
         CloseBuyingPanel();
-        if (!Bought && Live.Is(HouseSalePoint) && HouseSalePoint.GetComponent<Platform.Physics.Collider>() is { } trigger) trigger.enabled = true;
+        if (!Bought && Live.Is(HouseSalePoint) && HouseSalePoint.GetComponent<Platform.Physics.Collider>() is { } trigger)
+            Runner.StartCoroutine(RearmOnceLeft(trigger));
+    }
+
+    /// <summary>Metres from the sale point the player must walk before it opens the panel again.</summary>
+    public const float RearmDistance = 3f;
+
+    // Switched on again while the player still stands in it, the trigger would report a fresh
+    // entry at once and the panel would reopen before the player could walk away.
+    private IEnumerator RearmOnceLeft(Platform.Physics.Collider trigger)
+    {
+        var player = Day?.Player;
+        var body = Live.Is(player) && player.transform.childCount > 1 ? player.transform.GetChild(1) : null;
+        while (body is not null && Live.Is(trigger) && System.Numerics.Vector3.Distance(body.position, trigger.transform.position) < RearmDistance)
+            yield return null;
+        if (Live.Is(trigger) && !Bought) trigger.enabled = true;
     }
 
     private void CloseBuyingPanel()

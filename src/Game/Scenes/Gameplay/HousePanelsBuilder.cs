@@ -67,7 +67,7 @@ public static class HousePanelsBuilder
             "No more rent, and it is yours for good.", top: 160f, bottom: 180f);
         MenuStyle.Button(card, "HouseBuyYes", $"Buy for ${EconomyManager.HousePurchaseCost}", house.YesBuyingBtn, MenuStyle.Accent,
             Anchors.Bottom, new Vector2(-200, 50), new Vector2(480, 110));
-        MenuStyle.Button(card, "HouseBuyNotNow", "Not now", house.NotNowBuyingBtn, MenuStyle.Muted,
+        MenuStyle.Button(card, "HouseBuyNotNow", "Not now", house.NotNowBuyingBtn, MenuStyle.Quiet,
             Anchors.Bottom, new Vector2(290, 50), new Vector2(300, 110));
         return card.transform.parent!.sceneObject;
     }
