@@ -62,4 +62,23 @@ public class RewardCanActTests
         Assert.False(day.Day.RewardCanAct(RewardOfferType.ExtendDeliveryTime));
         Assert.DoesNotContain(day.Scene.Events("offer_accepted"), e => e["type"] == "ExtendDeliveryTime");
     }
+
+    [Fact]
+    public void AnOfferUpWhenAHousePanelOpens_TakesNoAnswerUntilThePanelIsLeft()
+    {
+        using var day = new OfferDay(s => s.SetInt(SaveKeys.JobDay, 1));
+        day.RunToDayStartOffer();
+        Assert.True(day.Showing);
+        int cash = EconomyManager.CurrentCash;
+        day.Day.HousePanels!.ShowHouseBuyingPanel();
+        day.Scene.Frame();
+
+        Assert.False(day.Scene.Engine.Ui.Click(day.Popup.acceptButton!), "the offer over the house panel took an answer");
+        Assert.Equal(cash, EconomyManager.CurrentCash);
+
+        day.Scene.Press("HouseBuyNotNow");
+        day.Scene.Frame();
+        day.Accept();
+        Assert.Equal(cash + day.Day.cashOfferAmount, EconomyManager.CurrentCash);
+    }
 }

@@ -1,4 +1,5 @@
 using PedalCourier.Platform;
+using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Game.Offers;
 
@@ -22,9 +23,27 @@ public sealed partial class RewardOfferManager
 
     private bool CanAct(RewardOfferType type) => rewardCanAct?.Invoke(type) != false;
 
+    private CanvasGroup? _popupHold;
+
     protected override void Update()
     {
         if (isShowing && _showingType is { } type && !CanAct(type)) Withdraw();
+        HoldPopupAnswers();
+    }
+
+    // A popup already up when a holding panel comes takes no answer meanwhile, wherever it is
+    // drawn (over the house panels it would still be in reach), and lets clicks through to the
+    // panel; it can be answered once the panel is left.
+    private void HoldPopupAnswers()
+    {
+        if (!Live.Is(popupView)) return;
+        var root = Live.Is(popupView.root) ? popupView.root : popupView.sceneObject;
+        _popupHold ??= root.GetComponent<CanvasGroup>() ?? root.AddComponent<CanvasGroup>();
+        bool answerable = !Held;
+        if (_popupHold.interactable == answerable) return;
+        _popupHold.interactable = answerable;
+        // Nor does it stand in the way of the holding panel's own buttons under it.
+        _popupHold.blocksRaycasts = answerable;
     }
 
     /// <summary>Takes the popup on screen down unanswered: no reward, no advert; the cooldown starts as after an answer.</summary>
