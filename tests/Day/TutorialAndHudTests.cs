@@ -62,6 +62,25 @@ public class TutorialAndHudTests
         Assert.All(day.Tutorial_ControllersDemo!.transform.children, c => Assert.False(c.sceneObject.activeSelf));
     }
 
+    [Fact]
+    public void GettingOnBeforeTheLookStep_BringsBackTheDisplay_SoEscapePausesAndTheCountdownShows()
+    {
+        using var scene = new DayScene().Started();
+        scene.Press("OK");
+        PushJoystick(scene);
+        scene.RunGame(1.6);
+        var day = scene.Day;
+        Assert.Equal(0, scene.Store.GetInt(SaveKeys.TutorialShown));
+        Assert.False(scene.IsShowing(day.GenralUI));
+
+        day.EnterVehicle();
+        scene.Frame();
+        Assert.True(scene.IsShowing(day.GenralUI));
+        scene.Engine.Input.TapKey(PedalCourier.Platform.Key.Escape);
+        scene.Frame();
+        Assert.True(scene.IsShowing(scene.Popup(GamePlayController.PausePopup)));
+    }
+
     /// <summary>Input before its step is on screen: behind the instructions, or the other control's step.</summary>
     public static TheoryData<string, bool, bool, int> EarlyInput => new()
     {

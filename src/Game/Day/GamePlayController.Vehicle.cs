@@ -39,6 +39,10 @@ public sealed partial class GamePlayController
         Hide(FPECanvas);
         // The walking demonstrations point at the on-foot controls, which are gone while riding.
         Hide(Tutorial_ControllersDemo);
+        // The tutorial hides the general display only while its walking demonstrations run: a rider
+        // who gets on before looking around would otherwise ride the whole day with no countdown, no
+        // pause button (so Escape would not pause) and no day or cash chips.
+        Show(GenralUI);
         if (SavedDay != 0 || Prefs.GetInt(SaveKeys.NoCustomerDealed) != 0 || iscalled) Show(BikeCanvas);
         else
         {
