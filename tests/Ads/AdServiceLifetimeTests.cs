@@ -24,7 +24,7 @@ public class AdServiceLifetimeTests
         second.AddComponent<AnalyticsReporter>();
         w.Frame();
 
-        Assert.False(PedalCourier.Platform.EngineObject.IsAlive(copies) || PedalCourier.Platform.EngineObject.IsAlive(second));
+        Assert.False(PedalCourier.Platform.Live.Is(copies) || PedalCourier.Platform.Live.Is(second));
         Assert.Same(first.Ads, AdsManager.instance);
         Assert.Same(first.Switches, RemoteAdSwitches.instance);
         Assert.Same(first.Reporter, AnalyticsReporter.instance);

@@ -92,7 +92,7 @@ public class LifecycleTests
         Assert.True(obj == null);
         Assert.True(child == null);
         Assert.True(r == null);
-        Assert.False(r);
+        Assert.False(Live.Is(r));
         Assert.Equal(new[] { "OnDisable", "OnDestroy" }, r!.Journal.Where(j => j is "OnDisable" or "OnDestroy"));
         Assert.Null(w.Engine.Find("gone"));
         Assert.DoesNotContain(obj, w.Scene.rootObjects);
@@ -105,9 +105,9 @@ public class LifecycleTests
         var obj = w.Create("later");
         w.Engine.Destroy(obj, 1f);
         w.Host.RunGameSeconds(0.9);
-        Assert.True(obj);
+        Assert.True(Live.Is(obj));
         w.Host.RunGameSeconds(0.2);
-        Assert.False(obj);
+        Assert.False(Live.Is(obj));
     }
 
     private sealed class Thrower : Component

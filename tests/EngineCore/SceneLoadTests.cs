@@ -22,8 +22,8 @@ public class SceneLoadTests
 
         Assert.Equal("Other", w.Engine.Scenes.activeScene!.name);
         Assert.Equal(1, w.Engine.Scenes.activeScene.buildIndex);
-        Assert.True(stays);
-        Assert.False(goes);
+        Assert.True(Live.Is(stays));
+        Assert.False(Live.Is(goes));
         Assert.Contains("OnDestroy", goesRec.Journal);
         Assert.DoesNotContain("OnDestroy", staysRec.Journal);
         Assert.Same(stays, w.Engine.Find("Music"));

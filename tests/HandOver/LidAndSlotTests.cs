@@ -75,10 +75,10 @@ public class LidAndSlotTests
         h.TakeSellerBag();
         Assert.False(animator.GetBool("Carry"));
         h.Scene.RunGame(7.9);
-        Assert.True(PedalCourier.Platform.EngineObject.IsAlive(seller));
+        Assert.True(PedalCourier.Platform.Live.Is(seller));
         h.Scene.RunGame(0.2);
-        Assert.False(PedalCourier.Platform.EngineObject.IsAlive(seller));
-        Assert.True(PedalCourier.Platform.EngineObject.IsAlive(h.Hand.held), "the bag in the hand went with the seller");
+        Assert.False(PedalCourier.Platform.Live.Is(seller));
+        Assert.True(PedalCourier.Platform.Live.Is(h.Hand.held), "the bag in the hand went with the seller");
     }
 
     [Fact]

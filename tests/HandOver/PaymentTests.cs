@@ -41,7 +41,7 @@ public class PaymentTests
         Assert.Equal(h.Day.CurrentDay!.customers[dealt].DistanceToCover.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), sent["distance_km"]);
 
         h.Scene.RunGame(8.1);
-        Assert.False(EngineObject.IsAlive(customer));
+        Assert.False(Live.Is(customer));
     }
 
     [Fact]

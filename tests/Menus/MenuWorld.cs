@@ -63,7 +63,7 @@ public sealed class MenuWorld : IDisposable
 
     public bool CanPress(string buttonName) => Engine.Ui.FindButton(buttonName) is { } b && b.IsInteractable();
 
-    public static bool IsShowing(SceneObject? obj) => obj is not null && EngineObject.IsAlive(obj) && obj.activeInHierarchy;
+    public static bool IsShowing(SceneObject? obj) => obj is not null && Live.Is(obj) && obj.activeInHierarchy;
 
     /// <summary>Holds a key for one frame.</summary>
     public void Tap(Key key)

@@ -46,7 +46,7 @@ internal sealed class PanelHoldWatch
     public void BeforeFrame(Engine engine, ISavedProgressStore store)
     {
         var day = GamePlayController.instance;
-        if (day is null || !EngineObject.IsAlive(day) || !day.FrozenUnderPanel)
+        if (day is null || !Live.Is(day) || !day.FrozenUnderPanel)
         {
             Forget();
             return;
@@ -78,7 +78,7 @@ internal sealed class PanelHoldWatch
     public void AfterFrame(Engine engine, ISavedProgressStore store)
     {
         var day = GamePlayController.instance;
-        if (_before is not { } before || _ownButtonPressed || day is null || !ReferenceEquals(day, _day) || !EngineObject.IsAlive(day)) return;
+        if (_before is not { } before || _ownButtonPressed || day is null || !ReferenceEquals(day, _day) || !Live.Is(day)) return;
         if (PanelsUp(day) != _panels) return;
         CheckedFrames++;
         Seen.Add(_panels!);
@@ -99,7 +99,7 @@ internal sealed class PanelHoldWatch
     {
         string keys = string.Join(",", WatchedKeys.Select(k => store.GetInt(k, -1).ToString(CultureInfo.InvariantCulture)));
         var body = day.Player is { } player && player.transform.childCount > 1 ? player.transform.GetChild(1).position : Vector3.Zero;
-        var bike = day.RiddenBicycle is { } ridden && EngineObject.IsAlive(ridden) ? ridden.transform.position : Vector3.Zero;
+        var bike = day.RiddenBicycle is { } ridden && Live.Is(ridden) ? ridden.transform.position : Vector3.Zero;
         return new Snapshot(engine.Time.timeExact, keys, GamePlayController.PlayerOnBicycle, body, bike);
     }
 
@@ -115,7 +115,7 @@ internal sealed class PanelHoldWatch
 
     private static bool ArrivesByItself(GamePlayController day, string panel)
     {
-        int index = Array.FindIndex(day.popups, p => p is not null && EngineObject.IsAlive(p) && p.name == panel);
+        int index = Array.FindIndex(day.popups, p => p is not null && Live.Is(p) && p.name == panel);
         return index is GamePlayController.TrafficFail or GamePlayController.CompletePopup or GamePlayController.LateDeliveryFail
             or GamePlayController.DoubleRewardPopup or GamePlayController.NoNetworkPopup or GamePlayController.AdFailedPopup
             || day.HousePanels?.TaskCompletePanel?.name == panel;
@@ -126,10 +126,10 @@ internal sealed class PanelHoldWatch
         SceneObject?[] house = day.HousePanels is { } h ? [h.TaskCompletePanel, h.HouseBuyingPanel] : [];
         // Everything on the popups' canvas (the day's panels, their notes, the replay a paused
         // player watches), the instructions and the house panels.
-        var popupsCanvas = day.popups.FirstOrDefault(p => p is not null && EngineObject.IsAlive(p))?.transform.parent;
+        var popupsCanvas = day.popups.FirstOrDefault(p => p is not null && Live.Is(p))?.transform.parent;
         var onCanvas = popupsCanvas is null ? [] : popupsCanvas.children.Select(c => (SceneObject?)c.sceneObject);
         foreach (var panel in onCanvas.Append(day.Tutorial_InstructionPOPUP).Concat(house))
-            if (panel is not null && EngineObject.IsAlive(panel)) yield return panel;
+            if (panel is not null && Live.Is(panel)) yield return panel;
     }
 
     // Each button of a holding panel reports its press; from then on the panel's own way on may

@@ -87,7 +87,7 @@ public class LocationMarkerTests
         var icon = s.Marker.img!;
         s.World.Engine.Destroy(s.Target);
         s.World.Frame();
-        Assert.True(EngineObject.IsAlive(icon));
+        Assert.True(Live.Is(icon));
         Assert.False(icon.enabled);
     }
 }

@@ -192,7 +192,7 @@ public class RewardOfferManagerTests
         m.W.Frame();
 
         Assert.Equal(1, m.W.Warnings("RewardOfferManager duplicate detected, destroying the new instance."));
-        Assert.False(PedalCourier.Platform.EngineObject.IsAlive(copy));
+        Assert.False(PedalCourier.Platform.Live.Is(copy));
         Assert.Same(m.Manager, RewardOfferManager.Instance);
     }
 

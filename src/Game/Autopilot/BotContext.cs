@@ -32,5 +32,5 @@ public sealed class BotContext(Engine engine, AutopilotOptions options)
     /// <summary>The countdown looks too short for the order: the autopilot takes a more-time offer when one comes up.</summary>
     public bool WantsMoreTime { get; set; }
 
-    public static bool Showing(SceneObject? obj) => EngineObject.IsAlive(obj) && obj!.activeInHierarchy;
+    public static bool Showing(SceneObject? obj) => Live.Is(obj) && obj!.activeInHierarchy;
 }

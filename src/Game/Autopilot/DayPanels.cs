@@ -116,5 +116,5 @@ public sealed class DayPanels(BotContext bot)
     }
 
     private static Menus.Level_ManagerScript? HousePanels(GamePlayController day) =>
-        day.LevelsMain.Length > 0 && EngineObject.IsAlive(day.LevelsMain[0]) ? day.LevelsMain[0]!.GetComponent<Menus.Level_ManagerScript>() : null;
+        day.LevelsMain.Length > 0 && Live.Is(day.LevelsMain[0]) ? day.LevelsMain[0]!.GetComponent<Menus.Level_ManagerScript>() : null;
 }

@@ -31,7 +31,7 @@ public sealed class DayPlayer(BotContext bot, ReportCollector report)
     public DayOutcome Tick()
     {
         var day = GamePlayController.instance;
-        if (day is null || !EngineObject.IsAlive(day) || !ReferenceEquals(day.engine, bot.Engine)) return DayOutcome.Playing;
+        if (day is null || !Live.Is(day) || !ReferenceEquals(day.engine, bot.Engine)) return DayOutcome.Playing;
         if (!ReferenceEquals(day, _day))
         {
             _day = day;
@@ -114,16 +114,16 @@ public sealed class DayPlayer(BotContext bot, ReportCollector report)
     public string Situation()
     {
         var day = _day;
-        if (day is null || !EngineObject.IsAlive(day)) return "no working day";
+        if (day is null || !Live.Is(day)) return "no working day";
         var bike = day.RiddenBicycle;
         string Place(System.Numerics.Vector3 v) => $"({v.X:0.0}, {v.Z:0.0})";
         var text = $"day {GamePlayController.LevelNo + 1}, order {GamePlayController.NoCustomerDealed + 1}, "
             + (GamePlayController.PlayerOnBicycle ? "riding" : "on foot")
-            + (EngineObject.IsAlive(bike) ? $", bicycle at {Place(bike!.transform.position)}" : "");
+            + (Live.Is(bike) ? $", bicycle at {Place(bike!.transform.position)}" : "");
         if (FootView.Of(day.Player) is { } me)
             text += $", rider at {Place(me.Feet)} facing {me.Yaw:0} down {me.Pitch:0}, hand on {me.Hand.focus?.sceneObject.name ?? "nothing"}"
                 + (me.Hand.held is { } held ? $" holding {held.sceneObject.name}" : "");
-        if (day.CurrentOrder?.Seller is { } seller && EngineObject.IsAlive(seller)) text += $", seller {seller.name} at {Place(seller.transform.position)}";
+        if (day.CurrentOrder?.Seller is { } seller && Live.Is(seller)) text += $", seller {seller.name} at {Place(seller.transform.position)}";
         return text;
     }
 

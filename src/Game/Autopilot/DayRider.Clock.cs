@@ -18,7 +18,7 @@ public sealed partial class DayRider
     /// </summary>
     private void AskForMoreTimeIfLate(GamePlayController day)
     {
-        bool running = Timer.TimeisRunning && Timer.instance is { } t && EngineObject.IsAlive(t);
+        bool running = Timer.TimeisRunning && Timer.instance is { } t && Live.Is(t);
         if (!running) { bot.WantsMoreTime = false; return; }
         float need = _follower.Remaining / CruiseSpeed + OnFootSeconds;
         if (GamePlayController.OrderAccepted && NavigatorOf(day.CurrentOrder?.Customer) is { } customer && _goal is not null)
@@ -36,6 +36,6 @@ public sealed partial class DayRider
     private const float CruiseSpeed = 6.5f, OnFootSeconds = 8f, DetourFactor = 1.4f;
 
     private static Vector3? NavigatorOf(SceneObject? character) =>
-        EngineObject.IsAlive(character) && character!.GetComponent<DeliverItem_Activator>()?.Navigator_Pos is { } nav && EngineObject.IsAlive(nav)
+        Live.Is(character) && character!.GetComponent<DeliverItem_Activator>()?.Navigator_Pos is { } nav && Live.Is(nav)
             ? nav.transform.position : null;
 }

@@ -121,7 +121,7 @@ public sealed partial class DayRider(BotContext bot)
     {
         var route = RideView.RouteOf(day.RiddenBicycle);
         var target = route?.endPoint;
-        if (target is null || !EngineObject.IsAlive(target.sceneObject)) return null;
+        if (target is null || !Live.Is(target.sceneObject)) return null;
         if (GamePlayController.OrderAccepted || GamePlayController.FoodBagInDeliveryBox) return target;
         // Home, once the day's orders are done and the route has been turned there.
         if (GamePlayController.CompleteAllOrders && ReferenceEquals(target, HomeTarget(day))) return target;
@@ -130,7 +130,7 @@ public sealed partial class DayRider(BotContext bot)
 
     /// <summary>The home marker group's route target at the kerb (its third child).</summary>
     public static Transform? HomeTarget(GamePlayController day) =>
-        day.HouseNavigatorPos is { } home && EngineObject.IsAlive(home) && home.transform.childCount > 2 ? home.transform.GetChild(2) : null;
+        day.HouseNavigatorPos is { } home && Live.Is(home) && home.transform.childCount > 2 ? home.transform.GetChild(2) : null;
 
     private static string Heading(GamePlayController day) =>
         GamePlayController.OrderAccepted ? "riding to the seller"

@@ -54,7 +54,7 @@ public sealed class DayWalker(BotContext bot)
             return;
         }
         if (GamePlayController.FoodBagInDeliveryBox && GamePlayController.CanDeliverFoodToCustomer && box is not null
-            && GamePlayController.DeliveryBoxFoodBag is { } inBox && EngineObject.IsAlive(inBox))
+            && GamePlayController.DeliveryBoxFoodBag is { } inBox && Live.Is(inBox))
         {
             TakeFromBox(me, box, inBox);
             return;
@@ -205,7 +205,7 @@ public sealed class DayWalker(BotContext bot)
     {
         bot.Note("handing the bag over");
         var slotObject = GamePlayController.CustommerShadowFoodBag;
-        if (!EngineObject.IsAlive(slotObject) || slotObject!.GetComponent<PutBackSlot>() is not { } slot) return;
+        if (!Live.Is(slotObject) || slotObject!.GetComponent<PutBackSlot>() is not { } slot) return;
         var at = slotObject.transform.position;
         if (_walker.WalkTo(bot.Hands, me, at, 1.1f, bot.Dt)) _walker.Use(bot.Hands, me, slot, at, bot.Now);
     }
@@ -254,7 +254,7 @@ public sealed class DayWalker(BotContext bot)
     private static PickUpObject? SellerBag(CustomerData? order)
     {
         var seller = order?.Seller;
-        if (!EngineObject.IsAlive(seller) || !seller!.activeInHierarchy) return null;
+        if (!Live.Is(seller) || !seller!.activeInHierarchy) return null;
         var bag = seller.GetComponentInChildren<PickUpObject>();
         return bag is not null && bag.canBeTaken ? bag : null;
     }

@@ -12,7 +12,7 @@ public readonly record struct FootView(
     /// <summary>Reads the on-foot player under <paramref name="player"/> (its child 1 is the body); null while it is not showing.</summary>
     public static FootView? Of(SceneObject? player)
     {
-        if (!EngineObject.IsAlive(player) || !player!.activeInHierarchy || player.transform.childCount < 2) return null;
+        if (!Live.Is(player) || !player!.activeInHierarchy || player.transform.childCount < 2) return null;
         var body = player.transform.GetChild(1).sceneObject;
         var walker = body.GetComponent<FirstPersonController>();
         var hand = body.GetComponent<FirstPersonInteractor>();

@@ -47,7 +47,7 @@ public sealed class ReportCollector(Engine engine)
     /// <summary>Reads what happened since the last frame.</summary>
     public void Observe()
     {
-        var live = GamePlayController.instance is { } gc && EngineObject.IsAlive(gc) && ReferenceEquals(gc.engine, engine) ? gc : null;
+        var live = GamePlayController.instance is { } gc && Live.Is(gc) && ReferenceEquals(gc.engine, engine) ? gc : null;
         if (_open is not null && !ReferenceEquals(_open.controller, live)) Close();
         foreach (var record in NewEvents())
         {

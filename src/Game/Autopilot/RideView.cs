@@ -14,7 +14,7 @@ public readonly record struct RideView(
     /// <summary>Reads the ridden bicycle; null while there is none to read.</summary>
     public static RideView? Of(SceneObject? bicycle)
     {
-        if (!EngineObject.IsAlive(bicycle) || !bicycle!.activeInHierarchy) return null;
+        if (!Live.Is(bicycle) || !bicycle!.activeInHierarchy) return null;
         var controller = bicycle.GetComponent<BicycleController>();
         var body = bicycle.GetComponent<Rigidbody>();
         if (controller is null || body is null || controller.steerAngle is null) return null;
@@ -33,5 +33,5 @@ public readonly record struct RideView(
 
     /// <summary>The route line drawn on the bicycle, when it has one.</summary>
     public static PathGenerator? RouteOf(SceneObject? bicycle) =>
-        EngineObject.IsAlive(bicycle) ? bicycle!.GetComponent<PathGenerator>() : null;
+        Live.Is(bicycle) ? bicycle!.GetComponent<PathGenerator>() : null;
 }

@@ -40,7 +40,7 @@ public sealed class UiClicker(Engine engine)
 
     public bool Click(Button button, Action? done = null)
     {
-        if (Busy || !EngineObject.IsAlive(button)) return false;
+        if (Busy || !Live.Is(button)) return false;
         _target = button;
         _done = done;
         _phase = Phase.Aim;
@@ -61,7 +61,7 @@ public sealed class UiClicker(Engine engine)
             _done?.Invoke();
             return;
         }
-        if (!EngineObject.IsAlive(button) || !button!.isActiveAndEnabled)
+        if (!Live.Is(button) || !button!.isActiveAndEnabled)
         {
             // It went away (its panel closed) before the click: nothing to click any more.
             hands.SetPointerButton(false);
@@ -99,5 +99,5 @@ public sealed class UiClicker(Engine engine)
     }
 
     private static bool OnFoot() =>
-        Day.GamePlayController.instance is { } day && EngineObject.IsAlive(day) && !Day.GamePlayController.PlayerOnBicycle;
+        Day.GamePlayController.instance is { } day && Live.Is(day) && !Day.GamePlayController.PlayerOnBicycle;
 }

@@ -49,7 +49,7 @@ public sealed class BicycleCamera : Component
 
     protected override void LateUpdate()
     {
-        if (target is null || !EngineObject.IsAlive(target.sceneObject)) return;
+        if (target is null || !Live.Is(target.sceneObject)) return;
         float dt = Time.deltaTime;
         var t = transform;
         var targetPosition = target.position;

@@ -39,14 +39,14 @@ public sealed partial class BicycleController
 
     private static void Refresh(MobileButtonHandler? b)
     {
-        if (EngineObject.IsAlive(b) && b!.isActiveAndEnabled) b.Refresh();
+        if (Live.Is(b) && b!.isActiveAndEnabled) b.Refresh();
     }
 
     public void InitializeMobileControls() => EnsureMobileControls();
 
     public void AssignControl(ref MobileButtonHandler? slot, string name)
     {
-        if (EngineObject.IsAlive(slot)) return;
+        if (Live.Is(slot)) return;
         var found = engine.Find(name);
         if (found is null)
         {
@@ -63,7 +63,7 @@ public sealed partial class BicycleController
     private void SprintButtonStep()
     {
         var button = mobileControls?.sprint;
-        if (!EngineObject.IsAlive(button)) return;
+        if (!Live.Is(button)) return;
         if (button!.buttonPressed == 0) sprint = false;
         else if (button.buttonPressed == 1)
         {

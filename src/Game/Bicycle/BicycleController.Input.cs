@@ -142,5 +142,5 @@ public sealed partial class BicycleController
         if (rWheelRb is not null) rWheelRb.isKinematic = frozen;
     }
 
-    private static bool Bound(MobileButtonHandler? b) => EngineObject.IsAlive(b);
+    private static bool Bound(MobileButtonHandler? b) => Live.Is(b);
 }

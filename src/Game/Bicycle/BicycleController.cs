@@ -108,7 +108,7 @@ public sealed partial class BicycleController : Component
         if (ProgressRules.HasProgressed()) transform.position = Position2;
         if ((Prefs.GetInt(SaveKeys.JobDay) != 0 || Prefs.GetInt(SaveKeys.NoCustomerDealed) != 0) && HAndInd is not null)
             HAndInd.SetActive(false);
-        if (EngineObject.IsAlive(parkedVehicle)) parkedVehicle!.transform.SetParent(transform, worldPositionStays: true);
+        if (Live.Is(parkedVehicle)) parkedVehicle!.transform.SetParent(transform, worldPositionStays: true);
         if (MapCanvas is not null && MobilePhone is not null)
         {
             MapCanvas.transform.SetParent(MobilePhone.transform, worldPositionStays: true);

@@ -20,7 +20,7 @@ public sealed class BicycleRig : Component
     public float rideHeight;
 
     protected override void OnEnable() { if (rideCamera is not null) rideCamera.sceneObject.SetActive(true); }
-    protected override void OnDisable() { if (rideCamera is not null && EngineObject.IsAlive(rideCamera)) rideCamera.sceneObject.SetActive(false); }
+    protected override void OnDisable() { if (rideCamera is not null && Live.Is(rideCamera)) rideCamera.sceneObject.SetActive(false); }
 }
 
 /// <summary>
@@ -36,6 +36,6 @@ public sealed class RideCameraGate : Component
 
     private void Check()
     {
-        if (bicycle is not null && (!EngineObject.IsAlive(bicycle) || !bicycle.activeInHierarchy)) sceneObject.SetActive(false);
+        if (bicycle is not null && (!Live.Is(bicycle) || !bicycle.activeInHierarchy)) sceneObject.SetActive(false);
     }
 }

@@ -54,7 +54,7 @@ public static class DayLevels
         string where, HashSet<SceneObject> handedOut)
     {
         var character = placeCharacter(place);
-        if (character is null || !EngineObject.IsAlive(character))
+        if (character is null || !Live.Is(character))
             throw new InvalidOperationException($"{where}: no {role} character at '{place}'.");
         if (!handedOut.Add(character))
             throw new InvalidOperationException(

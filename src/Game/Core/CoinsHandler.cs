@@ -31,7 +31,7 @@ public sealed partial class CoinsHandler : Component, ICashDisplay
         if (Registered.Count == 0) return;
         foreach (var display in Registered.ToArray())
         {
-            if (display is EngineObject engineObject && !EngineObject.IsAlive(engineObject))
+            if (display is EngineObject engineObject && !Live.Is(engineObject))
             {
                 Registered.Remove(display);
                 continue;

@@ -62,37 +62,37 @@ public sealed class BicyclePickAndDropControlles : Component
     }
 
     /// <summary>The lid's interaction, among the box's children.</summary>
-    public Activatable? Lid => VehicalDeliveyBag ? VehicalDeliveyBag!.GetComponentInChildren<Activatable>(includeInactive: true) : null;
+    public Activatable? Lid => Live.Is(VehicalDeliveyBag) ? VehicalDeliveyBag.GetComponentInChildren<Activatable>(includeInactive: true) : null;
 
     /// <summary>The lid: opens or closes the box, then locks for a second.</summary>
     public void BoxHeadInteract()
     {
         SoundEffects.Play(Day?.interactionSound_3);
-        var animator = VehicalDeliveyBag ? VehicalDeliveyBag!.GetComponent<Animator>() : null;
+        var animator = Live.Is(VehicalDeliveyBag) ? VehicalDeliveyBag.GetComponent<Animator>() : null;
         var lid = Lid;
         var bag = GamePlayController.DeliveryBoxFoodBag;
         if (DeliveryBoxLidOepn)
         {
-            if (lid) lid!.promptText = OpenBoxText;
+            if (Live.Is(lid)) lid.promptText = OpenBoxText;
             animator?.Play("DeliverBagClose");
             DeliveryBoxLidOepn = false;
             GamePlayController.BikeDeliveryBoxLidOpen = false;
-            if (FoodBagPickedFromCustomer && !bag) SetSlot(CurrentBagNo, false);
-            if (bag) LockBag(bag!, true);
+            if (FoodBagPickedFromCustomer && !Live.Is(bag)) SetSlot(CurrentBagNo, false);
+            if (Live.Is(bag)) LockBag(bag, true);
         }
         else
         {
             Live.SetActive(VehicalDeliveyBagArrow, false);
-            if (lid) lid!.promptText = CloseBoxText;
+            if (Live.Is(lid)) lid.promptText = CloseBoxText;
             animator?.Play("DeliveryBagOpen");
-            if (FoodBagPickedFromCustomer && !bag) SetSlot(CurrentBagNo, true);
-            if (bag && GamePlayController.CanDeliverFoodToCustomer) LockBag(bag!, false);
+            if (FoodBagPickedFromCustomer && !Live.Is(bag)) SetSlot(CurrentBagNo, true);
+            if (Live.Is(bag) && GamePlayController.CanDeliverFoodToCustomer) LockBag(bag, false);
             DeliveryBoxLidOepn = true;
             GamePlayController.BikeDeliveryBoxLidOpen = true;
         }
-        if (lid)
+        if (Live.Is(lid))
         {
-            lid!.enabled = false;
+            lid.enabled = false;
             StartCoroutine(UnlockLid(lid));
         }
     }
@@ -100,21 +100,21 @@ public sealed class BicyclePickAndDropControlles : Component
     private IEnumerator UnlockLid(Activatable lid)
     {
         yield return new WaitForSeconds(LidLockSeconds);
-        if (lid) lid.enabled = true;
+        if (Live.Is(lid)) lid.enabled = true;
     }
 
     /// <summary>A bag was taken: with the lid open the slot shows; near the customer, the bag out of the box opens the customer's slot.</summary>
     public void FoodBag_Picked(int bagNO)
     {
         var bag = GamePlayController.DeliveryBoxFoodBag;
-        if (DeliveryBoxLidOepn && !bag) SetSlot(bagNO, true);
-        else if (bag && GamePlayController.CanDeliverFoodToCustomer)
+        if (DeliveryBoxLidOepn && !Live.Is(bag)) SetSlot(bagNO, true);
+        else if (Live.Is(bag) && GamePlayController.CanDeliverFoodToCustomer)
         {
             var shadow = GamePlayController.CustommerShadowFoodBag;
-            if (shadow)
+            if (Live.Is(shadow))
             {
-                var ghost = shadow!.GetComponent<MeshRenderer>();
-                if (ghost) ghost!.enabled = true;
+                var ghost = shadow.GetComponent<MeshRenderer>();
+                if (Live.Is(ghost)) ghost.enabled = true;
                 shadow.GetComponent<PutBackSlot>()?.Arm();
             }
             Live.SetActive(VehicalDeliveyBagArrow, false);
@@ -166,9 +166,9 @@ public sealed class BicyclePickAndDropControlles : Component
     /// <summary>Switches the box body's outline on or off.</summary>
     public void SetBoxOutline(bool on)
     {
-        var body = VehicalDeliveyBag && VehicalDeliveyBag!.transform.childCount > 0 ? VehicalDeliveyBag.transform.GetChild(0).sceneObject : null;
+        var body = Live.Is(VehicalDeliveyBag) && VehicalDeliveyBag.transform.childCount > 0 ? VehicalDeliveyBag.transform.GetChild(0).sceneObject : null;
         var outline = body?.GetComponent<OutlineHighlight>();
-        if (outline) outline!.enabled = on;
+        if (Live.Is(outline)) outline.enabled = on;
     }
 
     private static int CurrentBagNo => Day?.CurrentOrder?.deliverBoxNo ?? 0;
@@ -179,8 +179,8 @@ public sealed class BicyclePickAndDropControlles : Component
     internal static void LockBag(SceneObject bag, bool locked)
     {
         var collider = bag.GetComponent<BoxCollider>();
-        if (collider) collider!.enabled = !locked;
+        if (Live.Is(collider)) collider.enabled = !locked;
         var body = bag.GetComponent<Rigidbody>();
-        if (body) body!.isKinematic = locked;
+        if (Live.Is(body)) body.isKinematic = locked;
     }
 }

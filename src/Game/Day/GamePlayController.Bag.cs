@@ -23,7 +23,7 @@ public sealed partial class GamePlayController
         Change_TutorialBadge_Text(4);
         if (box is not null)
         {
-            Show(box.VehicalDeliveyBagArrow);
+            Live.SetActive(box.VehicalDeliveyBagArrow, true);
             box.SetBoxOutline(true);
         }
     }
@@ -34,11 +34,11 @@ public sealed partial class GamePlayController
         SoundEffects.Play(interactionSound_3);
         PickedBag = Bag;
         ParkedBox?.PutBackBagAssign(Bag);
-        var entry = Bag ? Bag.GetComponentInParent<MinimapEntry>() : null;
-        if (entry) entry!.enabled = false;
+        var entry = Live.Is(Bag) ? Bag.GetComponentInParent<MinimapEntry>() : null;
+        if (Live.Is(entry)) entry.enabled = false;
         var seller = CurrentOrder?.Seller;
-        if (!seller) return;
-        seller!.AddComponent<DestroyCharacters>();
+        if (!Live.Is(seller)) return;
+        seller.AddComponent<DestroyCharacters>();
         seller.GetComponent<DeliverItem_Activator>()?.changeAnimatiorClip();
     }
 
@@ -46,17 +46,17 @@ public sealed partial class GamePlayController
     public void FoodPalcedInDeliveryBag()
     {
         SoundEffects.Play(interactionSound_3);
-        Show(BicycleArrow);
+        Live.SetActive(BicycleArrow, true);
         var box = ParkedBox;
         box?.FoodInDeliverBox();
-        Hide(PickedBag);
+        Live.SetActive(PickedBag, false);
         var customer = CurrentOrder?.Customer;
-        Show(customer);
+        Live.SetActive(customer, true);
         RouteTo(NavigatorPosOf(customer));
         StartCoroutine(AssignCustommerShadowFoodBag());
         FoodBagInDeliveryBox = true;
         Change_TutorialBadge_Text(15);
-        if (box is not null) Hide(box.VehicalDeliveyBagArrow);
+        if (box is not null) Live.SetActive(box.VehicalDeliveyBagArrow, false);
         OrderAccepted = false;
     }
 
@@ -65,7 +65,7 @@ public sealed partial class GamePlayController
     {
         yield return new WaitForSeconds(CustomerSlotDelaySeconds);
         var customer = CurrentOrder?.Customer;
-        var slot = customer ? customer!.GetComponentInChildren<PutBackSlot>(includeInactive: true) : null;
+        var slot = Live.Is(customer) ? customer.GetComponentInChildren<PutBackSlot>(includeInactive: true) : null;
         CustommerShadowFoodBag = slot?.sceneObject;
         if (slot is not null) slot.assignedObject = DeliveryBoxFoodBag;
     }

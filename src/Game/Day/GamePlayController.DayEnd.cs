@@ -26,7 +26,7 @@ public sealed partial class GamePlayController
     public void OnPlayerTriggerEnter(Collider other)
     {
         if (Menus.HouseSalePoint.PlayerEntered(other)) return;
-        if (!other || !other.CompareTag(HomePointTag) || DayIsEnding) return;
+        if (!Live.Is(other) || !other.CompareTag(HomePointTag) || DayIsEnding) return;
         if (NoCustomerDealed != (CurrentDay?.totalCustomers ?? -1)) return;
         engine.Log.Info("Level End");
         engine.Log.Info("House in detect");
@@ -34,7 +34,7 @@ public sealed partial class GamePlayController
         other.enabled = false;
     }
 
-    public void ShowCompleteBtn() => Show(LevelComplete_Btn);
+    public void ShowCompleteBtn() => Live.SetActive(LevelComplete_Btn, true);
 
     /// <summary>Closes the day as complete: advances the day (not past the last), freezes the game under the panel.</summary>
     public void ShowLevelCompletePopUp()
@@ -53,23 +53,23 @@ public sealed partial class GamePlayController
         if (SoundEffects.On)
         {
             MusicStop();
-            if (GameWinSound)
+            if (Live.Is(GameWinSound))
             {
                 int d = SavedDay;
-                if (d >= 0 && d < DayCompleteClips.Length && DayCompleteClips[d] is { } clip) GameWinSound!.clip = clip;
-                GameWinSound!.Play();
+                if (d >= 0 && d < DayCompleteClips.Length && DayCompleteClips[d] is { } clip) GameWinSound.clip = clip;
+                GameWinSound.Play();
             }
             StopSfx(CityAmbianceSound);
         }
         int orders = CurrentDay?.totalCustomers ?? 0;
-        if (LevelCompleteOrderText) LevelCompleteOrderText!.text = Dec(orders);
-        if (LevelCompleteCashText) LevelCompleteCashText!.text = Dec(Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel));
-        Show(Live.At(popups, CompletePopup));
+        if (Live.Is(LevelCompleteOrderText)) LevelCompleteOrderText.text = Dec(orders);
+        if (Live.Is(LevelCompleteCashText)) LevelCompleteCashText.text = Dec(Prefs.GetInt(SaveKeys.TotalcashEarnedInLevel));
+        Live.SetActive(Live.At(popups, CompletePopup), true);
         // Replay reloads the day saved in "JobDay": only on the last day, which stays saved, is
         // that the day just played. Before it the saved day has moved on, so Next is the way on.
         bool last = SavedDay == LastDay;
-        Show(LevelCompleteNextBtn, !last);
-        Show(LevelCompleteReplayBtn, last);
+        Live.SetActive(LevelCompleteNextBtn, !last);
+        Live.SetActive(LevelCompleteReplayBtn, last);
         // The next day and its first order in one commit, never one without the other.
         Prefs.Together(() =>
         {
@@ -94,7 +94,7 @@ public sealed partial class GamePlayController
         SoundEffects.Play(click);
         if (!engine.Platform.isNetworkReachable)
         {
-            Show(Live.At(popups, NoNetworkPopup));
+            Live.SetActive(Live.At(popups, NoNetworkPopup), true);
             StartCoroutine(CloseAdPopUps());
             return;
         }
@@ -107,8 +107,8 @@ public sealed partial class GamePlayController
     {
         yield return new WaitForSecondsRealtime(DoubleRewardDelaySeconds);
         SoundEffects.Play(SucessSound);
-        Hide(Live.At(popups, CompletePopup));
-        Show(Live.At(popups, DoubleRewardPopup));
+        Live.SetActive(Live.At(popups, CompletePopup), false);
+        Live.SetActive(Live.At(popups, DoubleRewardPopup), true);
         // Paid and cleared in one commit, so the doubled earnings can never be paid twice.
         Prefs.Together(() =>
         {
@@ -116,20 +116,20 @@ public sealed partial class GamePlayController
             if (amount > 0) EconomyManager.AddCash(amount);
             Save(SaveKeys.TotalcashEarnedInLevel, 0);
         });
-        if (CashAmmount) CashAmmount!.text = Dec(EconomyManager.CurrentCash);
+        if (Live.Is(CashAmmount)) CashAmmount.text = Dec(EconomyManager.CurrentCash);
     }
 
     public void FailAd()
     {
-        Show(Live.At(popups, AdFailedPopup));
+        Live.SetActive(Live.At(popups, AdFailedPopup), true);
         StartCoroutine(CloseAdPopUps());
     }
 
     public IEnumerator CloseAdPopUps()
     {
         yield return new WaitForSecondsRealtime(AdNoteSeconds);
-        Hide(Live.At(popups, NoNetworkPopup));
-        Hide(Live.At(popups, AdFailedPopup));
+        Live.SetActive(Live.At(popups, NoNetworkPopup), false);
+        Live.SetActive(Live.At(popups, AdFailedPopup), false);
     }
 
     /// <summary>The completion panel's refusal: the day's earnings are not offered again.</summary>
@@ -147,7 +147,7 @@ public sealed partial class GamePlayController
     {
         engine.Audio.ListenerPaused = true;
         Time.timeScale = 1f;
-        Hide(Live.At(popups, 2));
+        Live.SetActive(Live.At(popups, 2), false);
         MusicNormal();
         Vibrate(HapticPattern.Success);
         if (SoundEffects.On)

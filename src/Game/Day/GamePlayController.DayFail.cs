@@ -38,11 +38,11 @@ public sealed partial class GamePlayController
         SoundEffects.Play(ab == LateDeliveryFail ? LateDeliverySound : levelfailsound);
         Vibrate(HapticPattern.Failure);
         engine.Audio.ListenerPaused = true;
-        Show(Live.At(popups, ab));
-        Hide(ParkedBicycle);
-        Hide(RiddenBicycle);
-        Hide(Player);
-        Hide(PlayerUIControlles);
+        Live.SetActive(Live.At(popups, ab), true);
+        Live.SetActive(ParkedBicycle, false);
+        Live.SetActive(RiddenBicycle, false);
+        Live.SetActive(Player, false);
+        Live.SetActive(PlayerUIControlles, false);
         if (AdsServiceExists())
         {
             AdsShowInterstitial("Level Fail");

@@ -38,22 +38,22 @@ public sealed partial class GamePlayController
         Time.timeScale = 1f;
         if (SavedDay >= ShorterHitAllowanceFromDay)
         {
-            Hide(Live.At(HitStars, 0));
-            Hide(Live.At(HitStars, 1));
+            Live.SetActive(Live.At(HitStars, 0), false);
+            Live.SetActive(Live.At(HitStars, 1), false);
             BikeHitCount = 2;
         }
         SoundEffects.Play(CityAmbianceSound);
         ShowDayButtons();
         if (!Prefs.HasKey(SaveKeys.JobDay)) Save(SaveKeys.JobDay, 0);
-        for (int i = 0; i < LevelsMain.Length; i++) Show(LevelsMain[i], i == SavedDay);
-        Show(ParkedBicycle);
+        for (int i = 0; i < LevelsMain.Length; i++) Live.SetActive(LevelsMain[i], i == SavedDay);
+        Live.SetActive(ParkedBicycle, true);
         LevelNo = SavedDay;
-        if (DayNo) DayNo!.text = Dec(SavedDay + 1);
-        if (OrderDeliverdText) OrderDeliverdText!.text = $"{Dec(NoCustomerDealed)}/{Dec(CurrentDay?.totalCustomers ?? 0)}";
-        TutorialBadge_text = TutorialBadge ? TutorialBadge!.GetComponentInChildren<Text>(includeInactive: true) : null;
+        if (Live.Is(DayNo)) DayNo.text = Dec(SavedDay + 1);
+        if (Live.Is(OrderDeliverdText)) OrderDeliverdText.text = $"{Dec(NoCustomerDealed)}/{Dec(CurrentDay?.totalCustomers ?? 0)}";
+        TutorialBadge_text = Live.Is(TutorialBadge) ? TutorialBadge.GetComponentInChildren<Text>(includeInactive: true) : null;
         StartTutorialOrHint();
         HousePanels?.SetUpForDay();
-        Hide(RiddenBikeExitBtn);
+        Live.SetActive(RiddenBikeExitBtn, false);
         LoadPurchasedFurniture();
         engine.Audio.ListenerPaused = !SoundEffects.On;
         EconomyManager.ApplyOrderRewards(this);
@@ -92,13 +92,13 @@ public sealed partial class GamePlayController
         int day = SavedDay;
         if (day != 0)
         {
-            if (day == 1 && Prefs.GetInt(SaveKeys.Level2Instruction) == 0) Show(Level2Intruction);
-            Show(HouseNavigatorPos);
+            if (day == 1 && Prefs.GetInt(SaveKeys.Level2Instruction) == 0) Live.SetActive(Level2Intruction, true);
+            Live.SetActive(HouseNavigatorPos, true);
             return;
         }
-        Hide(StoreBtn);
-        Show(HouseNavigatorPos, Prefs.GetInt(SaveKeys.HouseBought) != 0);
-        if (NoCustomerDealed == 0 && OrderRejectBtn) OrderRejectBtn!.interactable = false;
+        Live.SetActive(StoreBtn, false);
+        Live.SetActive(HouseNavigatorPos, Prefs.GetInt(SaveKeys.HouseBought) != 0);
+        if (NoCustomerDealed == 0 && Live.Is(OrderRejectBtn)) OrderRejectBtn.interactable = false;
     }
 
     private void StartTutorialOrHint()
@@ -106,21 +106,21 @@ public sealed partial class GamePlayController
         if (Prefs.GetInt(SaveKeys.TutorialShown) != 0)
         {
             Change_TutorialBadge_Text(0);
-            Show(BicycleArrow);
+            Live.SetActive(BicycleArrow, true);
             HighlightParkedBicycle();
             return;
         }
-        Hide(GenralUI);
-        Show(Tutorial_InstructionPOPUP);
-        foreach (var control in Tutorial_ActiveBtn) Hide(control);
+        Live.SetActive(GenralUI, false);
+        Live.SetActive(Tutorial_InstructionPOPUP, true);
+        foreach (var control in Tutorial_ActiveBtn) Live.SetActive(control, false);
         // The instructions hold the day until they are read: nothing moves behind them.
-        if (Tutorial_InstructionPOPUP) FreezeForPanel();
+        if (Live.Is(Tutorial_InstructionPOPUP)) FreezeForPanel();
     }
 
     private void HighlightParkedBicycle()
     {
         var outline = ParkedBicycle?.GetComponent<OutlineHighlight>();
-        if (outline) outline!.enabled = true;
+        if (Live.Is(outline)) outline.enabled = true;
     }
 
     /// <summary>Scene values that would break the offers are replaced by the ledger's defaults.</summary>

@@ -25,12 +25,12 @@ public sealed partial class GamePlayController
         if (DayIsEnding) return;
         SoundEffects.Play(interactionSound_3);
         var bag = DeliveryBoxFoodBag;
-        if (bag)
+        if (Live.Is(bag))
         {
-            bag!.transform.localScale = new System.Numerics.Vector3(0.9f);
+            bag.transform.localScale = new System.Numerics.Vector3(0.9f);
             BicyclePickAndDropControlles.LockBag(bag, locked: true);
         }
-        Hide(CustommerShadowFoodBag);
+        Live.SetActive(CustommerShadowFoodBag, false);
         FoodBagInDeliveryBox = false;
         var order = CurrentOrder;
         bool late = LateDelivery;
@@ -45,25 +45,25 @@ public sealed partial class GamePlayController
         EconomyManager.RemoveCash(penalty);
         UpdateCashDisplay();
         ShowOrderNotifications(2);
-        Hide(InteractBtn);
-        Hide(bag);
-        Show(LateDeliveryEffect);
+        Live.SetActive(InteractBtn, false);
+        Live.SetActive(bag, false);
+        Live.SetActive(LateDeliveryEffect, true);
         var spoiled = Live.Child(LateDeliveryEffect, order?.deliverBoxNo ?? -1);
-        if (spoiled)
+        if (Live.Is(spoiled))
         {
-            spoiled!.SetActive(true);
+            spoiled.SetActive(true);
             spoiled.GetComponent<Animator>()?.Play("LateDeliverBoxAnim");
         }
         var customer = order?.Customer;
-        if (customer)
+        if (Live.Is(customer))
         {
-            customer!.GetComponent<DeliverItem_Activator>()?.changeAnimatior_ToAngry();
+            customer.GetComponent<DeliverItem_Activator>()?.changeAnimatior_ToAngry();
             customer.AddComponent<DestroyCharacters>();
         }
         TrackEvent(AnalyticsEvents.OrderLate(penalty));
-        Hide(FPECanvas);
-        Hide(BikeCanvas);
-        Hide(BicycleArrow);
+        Live.SetActive(FPECanvas, false);
+        Live.SetActive(BikeCanvas, false);
+        Live.SetActive(BicycleArrow, false);
         // The order is not counted: the saved order index still points at it for the retry.
         StartCoroutine(ShowLevelFailPopUp(LateDeliveryFail));
         SoundEffects.Play(FalseDocSound);
@@ -77,14 +77,14 @@ public sealed partial class GamePlayController
         ShowOrderNotifications(1);
         DeliveryCash_Particles?.Play();
         var customer = order?.Customer;
-        if (customer)
+        if (Live.Is(customer))
         {
-            if (bag)
+            if (Live.Is(bag))
             {
-                bag!.transform.SetParent(customer!.transform, worldPositionStays: true);
+                bag.transform.SetParent(customer.transform, worldPositionStays: true);
                 bag.AddComponent<DestroyCharacters>();
             }
-            customer!.AddComponent<DestroyCharacters>();
+            customer.AddComponent<DestroyCharacters>();
             customer.GetComponent<DeliverItem_Activator>()?.changeAnimatiorClip();
         }
         int reward = (order?.CashReward ?? 0) + OnTimeBonus;
@@ -105,11 +105,11 @@ public sealed partial class GamePlayController
             Change_TutorialBadge_Text(9);
         }
         else HandleAllOrdersCompleted();
-        Show(BicycleArrow);
-        if (Timer.instance is { } timer && timer)
+        Live.SetActive(BicycleArrow, true);
+        if (Timer.instance is { } timer && Live.Is(timer))
         {
-            if (timer.timerText) timer.timerText!.enabled = false;
-            if (timer.TimerBG) timer.TimerBG!.sceneObject.SetActive(false);
+            if (Live.Is(timer.timerText)) timer.timerText.enabled = false;
+            if (Live.Is(timer.TimerBG)) timer.TimerBG.sceneObject.SetActive(false);
         }
     }
 }

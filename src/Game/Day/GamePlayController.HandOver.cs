@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
 
 namespace PedalCourier.Game.Day;
@@ -18,10 +19,10 @@ public sealed partial class GamePlayController
         if (orderDeliveredCount < totalOrdersInDay)
         {
             var order = orders[Math.Clamp(NoCustomerDealed, 0, orders.Count - 1)];
-            if (order is null || !order.Customer) return;
+            if (order is null || !Live.Is(order.Customer)) return;
             var bicycle = RiddenBicycle;
             // The ridden bicycle keeps its position while hidden: on foot this is where the rider got off.
-            if (bicycle && Vector3.Distance(bicycle!.transform.position, order.Customer!.transform.position) <= HandOverDistance)
+            if (Live.Is(bicycle) && Vector3.Distance(bicycle.transform.position, order.Customer.transform.position) <= HandOverDistance)
             {
                 CanDeliverFoodToCustomer = true;
                 if (BikeDeliveryBoxLidOpen && FoodBagInDeliveryBox) FreeBagInBox();
@@ -34,10 +35,10 @@ public sealed partial class GamePlayController
     /// <summary>Lets the bag in the open box be taken out.</summary>
     private static void FreeBagInBox()
     {
-        if (!DeliveryBoxFoodBag) return;
-        var collider = DeliveryBoxFoodBag!.GetComponent<BoxCollider>();
-        if (collider) collider!.enabled = true;
+        if (!Live.Is(DeliveryBoxFoodBag)) return;
+        var collider = DeliveryBoxFoodBag.GetComponent<BoxCollider>();
+        if (Live.Is(collider)) collider.enabled = true;
         var body = DeliveryBoxFoodBag.GetComponent<Rigidbody>();
-        if (body) body!.isKinematic = false;
+        if (Live.Is(body)) body.isKinematic = false;
     }
 }

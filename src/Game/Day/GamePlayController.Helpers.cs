@@ -12,23 +12,18 @@ public sealed partial class GamePlayController
 {
     private static void StopSfx(AudioSource? source)
     {
-        if (source) source!.Stop();
+        if (Live.Is(source)) source.Stop();
     }
 
     private static void LetThroughPause(AudioSource? source)
     {
-        if (source) source!.ignoreListenerPause = true;
+        if (Live.Is(source)) source.ignoreListenerPause = true;
     }
 
     private void Vibrate(HapticPattern pattern)
     {
         if (GameManager.Instance.isVibrate) engine.Haptics.Play(pattern);
     }
-
-    // The day's steps read as a list of things shown and hidden; both are the engine's Live.SetActive.
-    private static void Show(SceneObject? obj, bool shown = true) => Live.SetActive(obj, shown);
-
-    private static void Hide(SceneObject? obj) => Live.SetActive(obj, false);
 
     /// <summary>The element of <see cref="ShadowVehicle"/> at <see cref="PlayerVehicleNo"/>.</summary>
     public SceneObject? ParkedBicycle => Live.At(ShadowVehicle, PlayerVehicleNo);
@@ -40,15 +35,15 @@ public sealed partial class GamePlayController
     private void SetRiddenKinematic(bool kinematic)
     {
         var body = RiddenBicycle?.GetComponent<Rigidbody>();
-        if (body) body!.isKinematic = kinematic;
+        if (Live.Is(body)) body.isKinematic = kinematic;
     }
 
     /// <summary>Hides the full-screen phone with both its screens.</summary>
     private void HidePhoneScreens()
     {
-        Hide(MobileDeviceUI);
-        Hide(Live.Child(MobileDeviceUI, 0));
-        Hide(Live.Child(MobileDeviceUI, 1));
+        Live.SetActive(MobileDeviceUI, false);
+        Live.SetActive(Live.Child(MobileDeviceUI, 0), false);
+        Live.SetActive(Live.Child(MobileDeviceUI, 1), false);
     }
 
     private static int SavedDay => Prefs.GetInt(SaveKeys.JobDay);

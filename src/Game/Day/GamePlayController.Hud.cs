@@ -14,13 +14,13 @@ public sealed partial class GamePlayController
     public void Change_TutorialBadge_Text(int TextNo)
     {
         if (SavedDay != 0 && !CompleteAllOrders) return;
-        if (!TutorialBadge) return;
-        TutorialBadge!.SetActive(true);
+        if (!Live.Is(TutorialBadge)) return;
+        TutorialBadge.SetActive(true);
         TutorialBadge.GetComponent<Animator>()?.Play("TutorialBadgeINAnim");
         var hints = levels is { Count: > 0 } ? levels[0]?.TutorialBadge_String : null;
         // The hint names keys as "{getOnOff}"; the label shows the player's own keys, and follows a rebinding.
-        if (TutorialBadge_text && hints is not null && TextNo >= 0 && TextNo < hints.Length)
-            Menus.KeyText.On(TutorialBadge_text!, hints[TextNo]);
+        if (Live.Is(TutorialBadge_text) && hints is not null && TextNo >= 0 && TextNo < hints.Length)
+            Menus.KeyText.On(TutorialBadge_text, hints[TextNo]);
     }
 
     /// <summary>Raises order notification <paramref name="No"/> (0 ringing, 1 on time, 2 late, 3 accepted, 4 skipped).</summary>
@@ -39,14 +39,14 @@ public sealed partial class GamePlayController
     public void UpdateOrderProgressUI()
     {
         int total = Math.Max(totalOrdersInDay, 1);
-        if (OrderDeliverdText) OrderDeliverdText!.text = $"{Dec(orderDeliveredCount)}/{Dec(total)}";
-        if (OrderFillBar) OrderFillBar!.fillAmount = Math.Clamp((float)orderDeliveredCount / total, 0f, 1f);
+        if (Live.Is(OrderDeliverdText)) OrderDeliverdText.text = $"{Dec(orderDeliveredCount)}/{Dec(total)}";
+        if (Live.Is(OrderFillBar)) OrderFillBar.fillAmount = Math.Clamp((float)orderDeliveredCount / total, 0f, 1f);
     }
 
     /// <summary>Redraws the cash label and every other cash display.</summary>
     public void UpdateCashDisplay()
     {
-        if (CashAmmount) CashAmmount!.text = Dec(EconomyManager.CurrentCash);
+        if (Live.Is(CashAmmount)) CashAmmount.text = Dec(EconomyManager.CurrentCash);
         CoinsHandler.RefreshDisplays();
     }
 
@@ -54,6 +54,6 @@ public sealed partial class GamePlayController
     public void LoadPurchasedFurniture()
     {
         for (int i = 0; i < HomeFurniture.Length; i++)
-            Show(HomeFurniture[i], Prefs.GetInt(SaveKeys.ItemBought(i)) != 0);
+            Live.SetActive(HomeFurniture[i], Prefs.GetInt(SaveKeys.ItemBought(i)) != 0);
     }
 }

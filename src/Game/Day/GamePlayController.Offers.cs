@@ -44,9 +44,9 @@ public sealed partial class GamePlayController
     {
         get
         {
-            if (!rewardOfferManager)
+            if (!Live.Is(rewardOfferManager))
                 rewardOfferManager = Ours(RewardOfferManager.Instance) ?? Ours(engine.FindObjectOfType<RewardOfferManager>());
-            return rewardOfferManager ? rewardOfferManager : null;
+            return Live.Is(rewardOfferManager) ? rewardOfferManager : null;
         }
     }
 
@@ -95,13 +95,13 @@ public sealed partial class GamePlayController
     /// <summary>One attempt at presenting the next kind of the rotation that makes sense now.</summary>
     public IEnumerator TryPresentNextAutoOffer() => Rotation.TryPresentNext();
 
-    internal bool OpeningInstructionsShowing => Tutorial_InstructionPOPUP && Tutorial_InstructionPOPUP!.activeInHierarchy;
+    internal bool OpeningInstructionsShowing => Live.Is(Tutorial_InstructionPOPUP) && Tutorial_InstructionPOPUP.activeInHierarchy;
 
     internal bool OffersMayBePresented() => OfferManager is not null && !GameManager.Instance.gameover && Time.timeScale != 0f && !Time.suspended;
 
     internal void SetNextOfferText(string text)
     {
-        if (nextOfferTimerText) nextOfferTimerText!.text = text;
+        if (Live.Is(nextOfferTimerText)) nextOfferTimerText.text = text;
     }
 
     /// <summary>Whether the rotation should propose this kind in the current state of the order.</summary>
@@ -119,7 +119,7 @@ public sealed partial class GamePlayController
         if (RewardOfferKinds.Of(kind)?.LiveRewardValue is { } live) record.rewardValue = live(this);
     }
 
-    private static bool CountdownRunning => Timer.instance && Timer.TimeisRunning;
+    private static bool CountdownRunning => Live.Is(Timer.instance) && Timer.TimeisRunning;
 
     bool IRewardOfferDay.OrderUnderWay => OrderAccepted || FoodBagInDeliveryBox || NewOrder;
     bool IRewardOfferDay.CountdownRunning => CountdownRunning;
@@ -191,7 +191,7 @@ public sealed partial class GamePlayController
     /// <summary>The more-time offer: pushes the running countdown back by <see cref="orderTimer"/>; nothing when none runs.</summary>
     public void GrantDeliveryTimeExtension()
     {
-        if (!Timer.instance || !Timer.instance!.ExtendTimer(orderTimer)) return;
+        if (!Live.Is(Timer.instance) || !Timer.instance.ExtendTimer(orderTimer)) return;
         SoundEffects.Play(interactionSound_2);
         Vibrate(HapticPattern.Success);
         TrackEvent(AnalyticsEvents.OfferTimeExtended(orderTimer));
@@ -204,14 +204,14 @@ public sealed partial class GamePlayController
         // write this day's order count into it.
         if (skipDayTriggered || DayIsEnding) return;
         skipDayTriggered = true;
-        if (Timer.instance) Timer.instance!.StopTimer(true);
+        if (Live.Is(Timer.instance)) Timer.instance.StopTimer(true);
         CompleteAllOrders = true;
         int total = CurrentDay?.totalCustomers ?? totalOrdersInDay;
         NoCustomerDealed = total;
         Save(SaveKeys.NoCustomerDealed, NoCustomerDealed);
         orderDeliveredCount = Math.Clamp(NoCustomerDealed, 0, Math.Max(totalOrdersInDay, 0));
         UpdateOrderProgressUI();
-        if (OrderDeliverdText) OrderDeliverdText!.text = $"{Dec(NoCustomerDealed)}/{Dec(total)}";
+        if (Live.Is(OrderDeliverdText)) OrderDeliverdText.text = $"{Dec(NoCustomerDealed)}/{Dec(total)}";
         TrackEvent(AnalyticsEvents.OfferDaySkipped());
         // The skip is granted as the player accepts, just before the rewarded video the offer then
         // plays. The day closes once that video is over: closed now, the completion panel's own

@@ -71,7 +71,7 @@ public sealed partial class GamePlayController
             return;
         }
         OrderAccepted = true;
-        if (OrderRejectBtn) OrderRejectBtn!.interactable = true;
+        if (Live.Is(OrderRejectBtn)) OrderRejectBtn.interactable = true;
         if (SoundEffects.On)
         {
             SoundEffects.Play(NotificationSound);
@@ -84,11 +84,11 @@ public sealed partial class GamePlayController
         DeliveryBoxFoodBag = null;
         LateDelivery = false;
         var order = CurrentOrder;
-        if (order is not null && Timer.instance) Timer.instance!.StartTimer(order.DeliveryTime);
-        Show(order?.Seller);
+        if (order is not null && Live.Is(Timer.instance)) Timer.instance.StartTimer(order.DeliveryTime);
+        Live.SetActive(order?.Seller, true);
         HidePhoneScreens();
         RouteTo(NavigatorPosOf(order?.Seller));
-        Show(RiddenBikeExitBtn);
+        Live.SetActive(RiddenBikeExitBtn, true);
     }
 
     /// <summary>The phone's Reject button: asks for the skip-order offer, and skips at once when none comes up.</summary>
@@ -107,16 +107,16 @@ public sealed partial class GamePlayController
     /// <summary>The phone an order is rung on: the one last tapped, else the ridden bicycle's own.</summary>
     private IOrderPhone? PresentingPhone()
     {
-        if (MobileDevice && MobileDevice!.GetComponent<IOrderPhone>() is { } tapped) return tapped;
+        if (Live.Is(MobileDevice) && MobileDevice.GetComponent<IOrderPhone>() is { } tapped) return tapped;
         var ridden = RiddenBicycle;
-        return ridden ? ridden!.GetComponentInChildren<IOrderPhone>(includeInactive: true) : null;
+        return Live.Is(ridden) ? ridden.GetComponentInChildren<IOrderPhone>(includeInactive: true) : null;
     }
 
     /// <summary>The route target beside a seller or customer character.</summary>
     private static Transform? NavigatorPosOf(SceneObject? character)
     {
-        if (!character) return null;
-        var marker = character!.GetComponent<DeliverItem_Activator>();
-        return marker && marker!.Navigator_Pos ? marker.Navigator_Pos!.transform : null;
+        if (!Live.Is(character)) return null;
+        var marker = character.GetComponent<DeliverItem_Activator>();
+        return Live.Is(marker) && Live.Is(marker.Navigator_Pos) ? marker.Navigator_Pos.transform : null;
     }
 }

@@ -28,14 +28,14 @@ public sealed partial class GamePlayController
     public bool FrozenUnderPanel => Time.timeScale == 0f || OpeningInstructionsShowing || HousePanels?.PanelUp == true;
 
     /// <summary>A loading screen is up: the scene is about to change, and nothing may start in the day being left.</summary>
-    private bool LoadingShowing => Loading && Loading!.activeInHierarchy || LoadingAd && LoadingAd!.activeInHierarchy;
+    private bool LoadingShowing => Live.Is(Loading) && Loading.activeInHierarchy || Live.Is(LoadingAd) && LoadingAd.activeInHierarchy;
 
     /// <summary>True while the pause panel is the one up: Escape then resumes.</summary>
     public bool PausePanelUp => Live.At(popups, PausePopup) is { } pause && pause.activeInHierarchy;
 
     /// <summary>The house panels on the first day's scenery, when the scene has them.</summary>
     internal Menus.Level_ManagerScript? HousePanels =>
-        LevelsMain.Length > 0 && LevelsMain[0] is { } first && first ? first.GetComponent<Menus.Level_ManagerScript>() : null;
+        LevelsMain.Length > 0 && LevelsMain[0] is { } first && Live.Is(first) ? first.GetComponent<Menus.Level_ManagerScript>() : null;
 
     /// <summary>
     /// Freezes the day under a panel that is not a day end (instructions, house panels). The day
@@ -61,10 +61,10 @@ public sealed partial class GamePlayController
     /// </summary>
     private void CloseLesserPanels()
     {
-        Hide(Live.At(popups, PausePopup));
-        Hide(Live.At(popups, 0));
-        Hide(Live.At(popups, 6));
-        Hide(Tutorial_InstructionPOPUP);
+        Live.SetActive(Live.At(popups, PausePopup), false);
+        Live.SetActive(Live.At(popups, 0), false);
+        Live.SetActive(Live.At(popups, 6), false);
+        Live.SetActive(Tutorial_InstructionPOPUP, false);
         HousePanels?.CloseForDayEnd();
         OfferManager?.Withdraw();
     }

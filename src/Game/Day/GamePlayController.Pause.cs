@@ -26,7 +26,7 @@ public sealed partial class GamePlayController
             StopSfx(CityAmbianceSound);
         }
         engine.Audio.ListenerPaused = true;
-        Show(Live.At(popups, PausePopup));
+        Live.SetActive(Live.At(popups, PausePopup), true);
         if (AdsServiceExists())
         {
             AdsHideBanner();
@@ -55,7 +55,7 @@ public sealed partial class GamePlayController
             SoundEffects.Play(click);
             SoundEffects.Play(CityAmbianceSound);
         }
-        Hide(Live.At(popups, PausePopup));
+        Live.SetActive(Live.At(popups, PausePopup), false);
     }
 
     public void BtnMenu()
@@ -76,7 +76,7 @@ public sealed partial class GamePlayController
             AdsShowCustomBanner();
             AdsHideBanner();
         }
-        Show(engine.Platform.isNetworkReachable ? LoadingAd : Loading);
+        Live.SetActive(engine.Platform.isNetworkReachable ? LoadingAd : Loading, true);
     }
 
     /// <summary>Changes to scene <paramref name="ab"/> after the loading time, in real time so frozen panels do not hold it up.</summary>

@@ -12,9 +12,9 @@ public sealed partial class GamePlayController
     {
         ShowOrderNotifications(4);
         TrackEvent(AnalyticsEvents.OrderSkipped());
-        if (Timer.instance) Timer.instance!.StopTimer(true);
+        if (Live.Is(Timer.instance)) Timer.instance.StopTimer(true);
         OrderAccepted = FoodBagInDeliveryBox = LateDelivery = false;
-        Hide(CurrentOrder?.Seller);
+        Live.SetActive(CurrentOrder?.Seller, false);
         if (SoundEffects.On)
         {
             SoundEffects.Play(click);
@@ -31,10 +31,10 @@ public sealed partial class GamePlayController
     /// <summary>The second half of a skip: the countdown and the route go, and the next order is announced.</summary>
     public void AdvanceOrderAfterSkip()
     {
-        if (Timer.instance is { } timer && timer)
+        if (Timer.instance is { } timer && Live.Is(timer))
         {
-            if (timer.timerText) timer.timerText!.enabled = false;
-            if (timer.TimerBG) timer.TimerBG!.sceneObject.SetActive(false);
+            if (Live.Is(timer.timerText)) timer.timerText.enabled = false;
+            if (Live.Is(timer.TimerBG)) timer.TimerBG.sceneObject.SetActive(false);
             timer.StopTimer(true);
         }
         CutRoute();
@@ -71,14 +71,14 @@ public sealed partial class GamePlayController
             {
                 Change_TutorialBadge_Text(AllOrdersDoneHint);
                 var home = Live.Child(HouseNavigatorPos, 2);
-                if (RiddenBicycle && home) RouteTo(home!.transform);
-                Show(Live.Child(HouseNavigatorPos, 0));
-                Show(Live.Child(HouseNavigatorPos, 1));
+                if (Live.Is(RiddenBicycle) && Live.Is(home)) RouteTo(home.transform);
+                Live.SetActive(Live.Child(HouseNavigatorPos, 0), true);
+                Live.SetActive(Live.Child(HouseNavigatorPos, 1), true);
             }
             else
             {
                 ShowHouseRentedPanel();
-                Hide(FPECanvas);
+                Live.SetActive(FPECanvas, false);
             }
         }
         UpdateOrderProgressUI();

@@ -77,7 +77,7 @@ public sealed partial class GamePlayController
     private void ShowHouseRentedPanel()
     {
         var first = LevelsMain.Length > 0 ? LevelsMain[0] : null;
-        if (first) first!.GetComponent<Menus.Level_ManagerScript>()?.ShowHouseRentedPanel();
+        if (Live.Is(first)) first.GetComponent<Menus.Level_ManagerScript>()?.ShowHouseRentedPanel();
     }
 
     // ---- route and riding controls ---------------------------------------------------------------
@@ -88,8 +88,8 @@ public sealed partial class GamePlayController
     private void RouteTo(Transform? target)
     {
         var route = RiddenRoute;
-        if (!route || target is null) return;
-        route!.enabled = true;
+        if (!Live.Is(route) || target is null) return;
+        route.enabled = true;
         route.UpdateTarget(target);
     }
 

@@ -32,15 +32,15 @@ public sealed partial class GamePlayController
         if (trafficFailStarted) return;
         var star = Live.At(HitStars, BikeHitCount);
         var hit = star?.GetComponent<Animator>();
-        if (hit) hit!.enabled = true;
+        if (Live.Is(hit)) hit.enabled = true;
         SoundEffects.Play(CarCrashsound);
         if (BikeHitCount >= FailingHitMarker)
         {
             trafficFailStarted = true;
             engine.Log.Info("Level Fail");
-            Hide(FPECanvas);
-            Hide(BikeCanvas);
-            Hide(BicycleArrow);
+            Live.SetActive(FPECanvas, false);
+            Live.SetActive(BikeCanvas, false);
+            Live.SetActive(BicycleArrow, false);
             StartCoroutine(ShowLevelFailPopUp(TrafficFail));
             SoundEffects.Play(FalseDocSound);
             return;

@@ -43,9 +43,9 @@ public sealed partial class GamePlayController
     public void OK_TutorialBtn()
     {
         SoundEffects.Play(interactionSound);
-        Hide(Tutorial_InstructionPOPUP);
-        Show(Live.Child(Tutorial_ControllersDemo, DemoShowCount));
-        Show(Live.At(Tutorial_ActiveBtn, DemoShowCount));
+        Live.SetActive(Tutorial_InstructionPOPUP, false);
+        Live.SetActive(Live.Child(Tutorial_ControllersDemo, DemoShowCount), true);
+        Live.SetActive(Live.At(Tutorial_ActiveBtn, DemoShowCount), true);
         Save(SaveKeys.ContinueBtnshow, 1);
         ReleasePanelFreeze();
     }
@@ -94,19 +94,19 @@ public sealed partial class GamePlayController
         yield return new WaitForSeconds(DemonstrationStepSeconds);
         _demonstrationPending = false;
         SoundEffects.Play(interactionSound_2);
-        Hide(Live.Child(Tutorial_ControllersDemo, DemoShowCount));
+        Live.SetActive(Live.Child(Tutorial_ControllersDemo, DemoShowCount), false);
         DemoShowCount++;
-        Show(Live.At(Tutorial_ActiveBtn, DemoShowCount));
+        Live.SetActive(Live.At(Tutorial_ActiveBtn, DemoShowCount), true);
         if (DemoShowCount == LastDemonstrationStep)
         {
-            Show(BicycleArrow);
+            Live.SetActive(BicycleArrow, true);
             HighlightParkedBicycle();
             Save(SaveKeys.TutorialShown, 1);
             Change_TutorialBadge_Text(0);
             // The general display was hidden for the tutorial; with the controls learnt it returns.
-            Show(GenralUI);
+            Live.SetActive(GenralUI, true);
         }
-        else Show(Live.Child(Tutorial_ControllersDemo, DemoShowCount));
+        else Live.SetActive(Live.Child(Tutorial_ControllersDemo, DemoShowCount), true);
     }
 
     /// <summary>The shop button; the shop itself opens its own panel.</summary>
@@ -114,7 +114,7 @@ public sealed partial class GamePlayController
     {
         Save(SaveKeys.Level2Instruction, 1);
         // The shop hint has done its job once the shop is open.
-        Hide(Level2Intruction);
+        Live.SetActive(Level2Intruction, false);
         SoundEffects.Play(click);
     }
 }

@@ -36,29 +36,29 @@ public sealed partial class GamePlayController
         SoundEffects.Play(interactionSound);
         TrackEvent(AnalyticsEvents.EnteredVehicle(PlayerVehicleNo));
         GetOnHint();
-        Hide(FPECanvas);
+        Live.SetActive(FPECanvas, false);
         // The walking demonstrations point at the on-foot controls, which are gone while riding.
-        Hide(Tutorial_ControllersDemo);
+        Live.SetActive(Tutorial_ControllersDemo, false);
         // The tutorial hides the general display only while its walking demonstrations run: a rider
         // who gets on before looking around would otherwise ride the whole day with no countdown, no
         // pause button (so Escape would not pause) and no day or cash chips.
-        Show(GenralUI);
-        if (SavedDay != 0 || Prefs.GetInt(SaveKeys.NoCustomerDealed) != 0 || iscalled) Show(BikeCanvas);
+        Live.SetActive(GenralUI, true);
+        if (SavedDay != 0 || Prefs.GetInt(SaveKeys.NoCustomerDealed) != 0 || iscalled) Live.SetActive(BikeCanvas, true);
         else
         {
             // The very first ride of a new game: the riding controls wait for the first phone tap.
-            Hide(BikeCanvas);
+            Live.SetActive(BikeCanvas, false);
             iscalled = true;
         }
-        Hide(parked);
-        Hide(BicycleArrow);
-        if (parked && ridden)
+        Live.SetActive(parked, false);
+        Live.SetActive(BicycleArrow, false);
+        if (Live.Is(parked) && Live.Is(ridden))
         {
             // The ridden bicycle sets off upright and at rest from where the parked one stood.
-            BicycleFactory.Place(ridden!, parked!.transform.position, parked.transform.eulerAngles.Y);
+            BicycleFactory.Place(ridden, parked.transform.position, parked.transform.eulerAngles.Y);
         }
-        Show(ridden);
-        if (FirsttimeEnterBike && parked && ridden) parked!.transform.SetParent(ridden!.transform, worldPositionStays: true);
+        Live.SetActive(ridden, true);
+        if (FirsttimeEnterBike && Live.Is(parked) && Live.Is(ridden)) parked.transform.SetParent(ridden.transform, worldPositionStays: true);
         var map = MapCanvasOf(ridden);
         if (map is not null)
         {
@@ -66,9 +66,9 @@ public sealed partial class GamePlayController
             map.enabled = true;
         }
         var body = ridden?.GetComponent<Rigidbody>();
-        if (body) body!.drag = MountedDrag;
-        Hide(Player);
-        Hide(PlayerUIControlles);
+        if (Live.Is(body)) body.drag = MountedDrag;
+        Live.SetActive(Player, false);
+        Live.SetActive(PlayerUIControlles, false);
         FadeOutEffect?.Play("FadeOutEffect");
         PlayerOnBicycle = true;
         if (NewOrder) StartCoroutine(ShowNewOrder(RetryOrderWaitSeconds));
@@ -81,7 +81,7 @@ public sealed partial class GamePlayController
         if (CompleteAllOrders)
         {
             Change_TutorialBadge_Text(AllOrdersDoneHint);
-            Show(RiddenBikeExitBtn);
+            Live.SetActive(RiddenBikeExitBtn, true);
         }
         else if (!DeliveryApp_Started) Change_TutorialBadge_Text(1);
         else if (FoodBagInDeliveryBox) Change_TutorialBadge_Text(5);
@@ -89,10 +89,10 @@ public sealed partial class GamePlayController
         {
             if (NewOrder) Change_TutorialBadge_Text(2);
             else if ((CurrentDay?.totalCustomers ?? 0) != NoCustomerDealed + 1) Change_TutorialBadge_Text(2);
-            Show(RiddenBikeExitBtn);
+            Live.SetActive(RiddenBikeExitBtn, true);
         }
         // Back on the bicycle before the bag was taken: the step is still the ride to the seller.
-        else if (!PickedBag || !PickedBag!.activeInHierarchy) Change_TutorialBadge_Text(3);
+        else if (!Live.Is(PickedBag) || !PickedBag.activeInHierarchy) Change_TutorialBadge_Text(3);
     }
 
     /// <summary>The get-off button of the riding controls (and the F key, which presses it).</summary>
@@ -101,39 +101,39 @@ public sealed partial class GamePlayController
         if (!PlayerOnBicycle) return;
         SoundEffects.Play(click);
         var exit = RiddenBikeExitBtn;
-        var pulse = exit ? exit!.GetComponent<Animator>() : null;
+        var pulse = Live.Is(exit) ? exit.GetComponent<Animator>() : null;
         var box = ParkedBox;
-        if (pulse && pulse!.enabled)
+        if (Live.Is(pulse) && pulse.enabled)
         {
             // Got off at an order point.
             if (FoodBagInDeliveryBox)
             {
                 Change_TutorialBadge_Text(12);
-                if (box) Show(box!.VehicalDeliveyBagArrow);
+                if (Live.Is(box)) Live.SetActive(box.VehicalDeliveyBagArrow, true);
                 box?.SetBoxOutline(true);
             }
             else Change_TutorialBadge_Text(11);
         }
-        if (pulse) pulse!.enabled = false;
-        if (exit) exit!.transform.localScale = Vector3.One;
-        Hide(BikeCanvas);
-        Show(FPECanvas);
+        if (Live.Is(pulse)) pulse.enabled = false;
+        if (Live.Is(exit)) exit.transform.localScale = Vector3.One;
+        Live.SetActive(BikeCanvas, false);
+        Live.SetActive(FPECanvas, true);
         PlayerOnBicycle = false;
         var ridden = RiddenBicycle;
-        Hide(ridden);
+        Live.SetActive(ridden, false);
         var map = MapCanvasOf(ridden);
         if (map is not null) map.enabled = true;
         var parked = ParkedBicycle;
-        if (parked)
+        if (Live.Is(parked))
         {
-            parked!.transform.SetParent(null, worldPositionStays: true);
-            if (ridden) StandWhereRiddenStopped(parked, ridden!);
+            parked.transform.SetParent(null, worldPositionStays: true);
+            if (Live.Is(ridden)) StandWhereRiddenStopped(parked, ridden);
             parked.SetActive(true);
         }
         PlaceRiderBeside(box);
-        Show(Player);
-        Show(PlayerUIControlles);
-        Show(Tutorial_ControllersDemo);
+        Live.SetActive(Player, true);
+        Live.SetActive(PlayerUIControlles, true);
+        Live.SetActive(Tutorial_ControllersDemo, true);
         FadeOutEffect?.Play("FadeOutEffect");
     }
 
@@ -152,25 +152,25 @@ public sealed partial class GamePlayController
     private void PlaceRiderBeside(BicyclePickAndDropControlles? box)
     {
         var body = Live.Child(Player, 1);
-        if (!body || box?.PlayerCharacter_Transform is not { } stand) return;
-        var walker = body!.GetComponent<FirstPersonController>();
+        if (!Live.Is(body) || box?.PlayerCharacter_Transform is not { } stand) return;
+        var walker = body.GetComponent<FirstPersonController>();
         var mover = body.GetComponent<CharacterMover>();
         body.transform.position = mover is null
             ? stand.position
             : GetOffSpot.Find(engine, box.transform, stand.position, mover, walker?.eyeHeight ?? 1.65f);
-        if (walker && box.VehicalDeliveyBag) walker!.LookAt(box.VehicalDeliveyBag!.transform.position);
+        if (Live.Is(walker) && Live.Is(box.VehicalDeliveyBag)) walker.LookAt(box.VehicalDeliveyBag.transform.position);
     }
 
     private static Canvas? MapCanvasOf(SceneObject? ridden)
     {
         var map = ridden?.GetComponent<BicycleController>()?.MapCanvas;
-        return map ? map!.GetComponent<Canvas>() : null;
+        return Live.Is(map) ? map.GetComponent<Canvas>() : null;
     }
 
     /// <summary>The riding camera: among the bicycle's children, or the rig's own when it stands apart.</summary>
     private static Camera? RideCameraOf(SceneObject? ridden)
     {
-        if (!ridden) return null;
-        return ridden!.GetComponentInChildren<Camera>(includeInactive: true) ?? ridden.GetComponent<BicycleRig>()?.rideCamera;
+        if (!Live.Is(ridden)) return null;
+        return ridden.GetComponentInChildren<Camera>(includeInactive: true) ?? ridden.GetComponent<BicycleRig>()?.rideCamera;
     }
 }

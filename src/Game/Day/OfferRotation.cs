@@ -66,7 +66,7 @@ public sealed class OfferRotation
     /// <summary>Counts the interval down on the HUD in whole seconds, then announces the offer.</summary>
     public IEnumerator CountDown(float duration)
     {
-        if (!_day.nextOfferTimerText)
+        if (!Live.Is(_day.nextOfferTimerText))
         {
             yield return new WaitForSecondsRealtime(duration);
             yield break;

@@ -45,16 +45,16 @@ public sealed class Timer : Component
     protected override void Start()
     {
         instance = this;
-        if (TimerBG) TimerBG!.sceneObject.SetActive(false);
-        if (timerText) timerText!.enabled = false;
+        if (Live.Is(TimerBG)) TimerBG.sceneObject.SetActive(false);
+        if (Live.Is(timerText)) timerText.enabled = false;
     }
 
     /// <summary>Starts a countdown of <paramref name="time"/> seconds, replacing any running one.</summary>
     public void StartTimer(float time)
     {
         StopSequence();
-        if (TimerBG) TimerBG!.sceneObject.SetActive(true);
-        if (timerText) timerText!.enabled = true;
+        if (Live.Is(TimerBG)) TimerBG.sceneObject.SetActive(true);
+        if (Live.Is(timerText)) timerText.enabled = true;
         timeRemaining = time;
         targetEndTime = Time.time + time;
         TimeisRunning = true;
@@ -78,8 +78,8 @@ public sealed class Timer : Component
         StopSequence();
         TimeisRunning = false;
         if (!hideUI) return;
-        if (TimerBG) TimerBG!.sceneObject.SetActive(false);
-        if (timerText) timerText!.enabled = false;
+        if (Live.Is(TimerBG)) TimerBG.sceneObject.SetActive(false);
+        if (Live.Is(timerText)) timerText.enabled = false;
     }
 
     private IEnumerator UpdateTimer()
@@ -115,7 +115,7 @@ public sealed class Timer : Component
     private void UpdateTimerDisplay()
     {
         // Whole seconds show the same minutes and seconds as the exact time left (never below 0).
-        if (timerText) timerText!.text = _shownText.For((int)MathF.Floor(timeRemaining), static n => Format(n));
+        if (Live.Is(timerText)) timerText.text = _shownText.For((int)MathF.Floor(timeRemaining), static n => Format(n));
     }
 
     private void TimerEnded()

@@ -36,7 +36,7 @@ public sealed class BgSoundController : Component
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
-        if (audioSource) audioSource!.ignoreListenerPause = true;
+        if (Live.Is(audioSource)) audioSource.ignoreListenerPause = true;
     }
 
     protected override void OnDestroy()

@@ -28,14 +28,14 @@ public sealed class ControlsPanel : Component
     {
         _raisedPress = !MenuScript.isPress;
         MenuScript.isPress = true;
-        if (panel) panel!.SetActive(true);
+        if (Live.Is(panel)) panel.SetActive(true);
         Redraw();
     }
 
     public void Close()
     {
         StopCapture();
-        if (panel) panel!.SetActive(false);
+        if (Live.Is(panel)) panel.SetActive(false);
         if (_raisedPress) MenuScript.isPress = false;
     }
 
@@ -63,7 +63,7 @@ public sealed class ControlsPanel : Component
             if (!Input.GetKeyDown(k)) continue;
             if (engine.Settings.Rebind(action.Id, k) is { } refusal)
             {
-                if (hint) hint!.text = refusal;
+                if (Live.Is(hint)) hint.text = refusal;
                 return;
             }
             StopCapture();
@@ -84,6 +84,6 @@ public sealed class ControlsPanel : Component
     {
         foreach (var (action, _, label) in rows)
             label.text = ReferenceEquals(action, Capturing) ? WaitingText : KeyBindingRules.DisplayName(engine.Settings.KeyFor(action));
-        if (hint) hint!.text = Capturing is null ? "Click a key to change it." : $"Press the new key for \"{Capturing.Label}\", or Escape to keep it.";
+        if (Live.Is(hint)) hint.text = Capturing is null ? "Click a key to change it." : $"Press the new key for \"{Capturing.Label}\", or Escape to keep it.";
     }
 }

@@ -51,12 +51,12 @@ public sealed class DesktopSettingsPanel : Component
         Tint(touchAutoButton, s.TouchControls == TouchControlsMode.Auto);
         Tint(touchAlwaysButton, s.TouchControls == TouchControlsMode.Always);
         Tint(touchNeverButton, s.TouchControls == TouchControlsMode.Never);
-        if (vsyncSwitch) vsyncSwitch!.sprite = s.VSync ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
-        if (focusPauseSwitch) focusPauseSwitch!.sprite = s.PauseOnFocusLoss ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
-        if (ghostSwitch) ghostSwitch!.sprite = s.GhostRides ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
-        if (volumeSlider) volumeSlider!.SetValueWithoutNotify(MathF.Round(s.MasterVolume * 20f));
-        if (volumeText) volumeText!.text = (s.MasterVolume * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";
-        if (note) note!.text = NoteText();
+        if (Live.Is(vsyncSwitch)) vsyncSwitch.sprite = s.VSync ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
+        if (Live.Is(focusPauseSwitch)) focusPauseSwitch.sprite = s.PauseOnFocusLoss ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
+        if (Live.Is(ghostSwitch)) ghostSwitch.sprite = s.GhostRides ? MenuSprites.SwitchOn : MenuSprites.SwitchOff;
+        if (Live.Is(volumeSlider)) volumeSlider.SetValueWithoutNotify(MathF.Round(s.MasterVolume * 20f));
+        if (Live.Is(volumeText)) volumeText.text = (s.MasterVolume * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";
+        if (Live.Is(note)) note.text = NoteText();
     }
 
     private string NoteText()

@@ -19,7 +19,7 @@ public sealed class FadeVolume : Component
         {
             yield return new WaitForSeconds(0.1f);
             // The source clamps at 0, so a quieter start simply reaches silence sooner.
-            if (Source) Source!.volume -= 0.1f;
+            if (Live.Is(Source)) Source.volume -= 0.1f;
         }
     }
 }

@@ -44,7 +44,7 @@ public sealed class KeyText : Component
     private void Redraw()
     {
         _label ??= sceneObject?.GetComponent<Text>();
-        if (_label) _label!.text = Fill(_template, engine.Settings.KeyFor);
+        if (Live.Is(_label)) _label.text = Fill(_template, engine.Settings.KeyFor);
     }
 
     /// <summary>

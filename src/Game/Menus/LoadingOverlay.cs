@@ -17,12 +17,12 @@ public sealed class LoadingOverlay : Component
     protected override void OnEnable()
     {
         _shownAt = Time.time;
-        if (bar) bar!.fillAmount = 0f;
+        if (Live.Is(bar)) bar.fillAmount = 0f;
     }
 
     protected override void Update()
     {
-        if (bar) bar!.fillAmount = MathX.Clamp01((Time.time - _shownAt) / MathF.Max(0.01f, seconds));
+        if (Live.Is(bar)) bar.fillAmount = MathX.Clamp01((Time.time - _shownAt) / MathF.Max(0.01f, seconds));
     }
 
     private static readonly string[] Tips =

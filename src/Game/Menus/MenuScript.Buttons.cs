@@ -50,7 +50,7 @@ public sealed partial class MenuScript
     private void OpenPage(WebPage page)
     {
         var result = engine.Web.Open(page);
-        if (result.Problem is { } problem && notice) notice!.Show(problem);
+        if (result.Problem is { } problem && Live.Is(notice)) notice.Show(problem);
     }
 
     /// <summary>The customise button: the overlay goes up and stays; no scene follows.</summary>

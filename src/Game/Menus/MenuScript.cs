@@ -67,7 +67,7 @@ public sealed partial class MenuScript : Component
 
     protected override void Update()
     {
-        if (skyMaterial) skyMaterial!.SetFloat(SkyDome.RotationProperty, Time.time * SkyTurnPerSecond);
+        if (Live.Is(skyMaterial)) skyMaterial.SetFloat(SkyDome.RotationProperty, Time.time * SkyTurnPerSecond);
         if (Input.GetKey(Key.Escape) && !isPress) BtnExit();
     }
 

@@ -17,7 +17,7 @@ public sealed class MenuToast : Component
 
     public void Show(string text)
     {
-        if (message) message!.text = text;
+        if (Live.Is(message)) message.text = text;
         sceneObject.SetActive(true);
         StopCoroutine(_hiding);
         _hiding = StartCoroutine(HideLater());

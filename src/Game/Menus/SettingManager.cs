@@ -136,7 +136,7 @@ public sealed class SettingManager : Component
 
     private static void ShowSwitch(Image? on, Image? off, bool isOn)
     {
-        if (on) on!.color = isOn ? Color.White : HiddenPicture;
-        if (off) off!.color = isOn ? HiddenPicture : Color.White;
+        if (Live.Is(on)) on.color = isOn ? Color.White : HiddenPicture;
+        if (Live.Is(off)) off.color = isOn ? HiddenPicture : Color.White;
     }
 }

@@ -32,6 +32,6 @@ public sealed class PlayButtonLabel : Component
 
     protected override void Update()
     {
-        if (label) label!.text = MenuScript.ShowNewGameConscent ? "New game" : "Play";
+        if (Live.Is(label)) label.text = MenuScript.ShowNewGameConscent ? "New game" : "Play";
     }
 }

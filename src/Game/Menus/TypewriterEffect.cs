@@ -21,9 +21,9 @@ public sealed class TypewriterEffect : Component
     protected override void Start()
     {
         textComponent = GetComponent<Text>() ?? textComponent;
-        if (textComponent)
+        if (Live.Is(textComponent))
         {
-            fullText = textComponent!.text;
+            fullText = textComponent.text;
             textComponent.text = "";
         }
         StartCoroutine(ShowText());
@@ -35,10 +35,10 @@ public sealed class TypewriterEffect : Component
         for (int n = 0; n <= fullText.Length; n++)
         {
             currentText = fullText[..n];
-            if (textComponent) textComponent!.text = currentText;
+            if (Live.Is(textComponent)) textComponent.text = currentText;
             yield return new WaitForSecondsRealtime(typeSpeed);
         }
         if (SoundEffects.On && GetComponent<AudioSource>() is { } typing) typing.Stop();
-        if (OkBtn) OkBtn!.SetActive(true);
+        if (Live.Is(OkBtn)) OkBtn.SetActive(true);
     }
 }

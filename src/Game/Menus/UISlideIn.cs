@@ -54,6 +54,6 @@ public sealed class UISlideIn : Component
 
     private void Place()
     {
-        if (rectObject) rectObject!.anchoredPosition = startingPosition;
+        if (Live.Is(rectObject)) rectObject.anchoredPosition = startingPosition;
     }
 }

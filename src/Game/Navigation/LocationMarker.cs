@@ -43,13 +43,13 @@ public sealed class LocationMarker : Component
     protected override void Start()
     {
         var container = GamePlayController.instance?.LocationMaker_Head?.transform ?? iconContainer;
-        if (mapPrefab && container is not null)
+        if (Live.Is(mapPrefab) && container is not null)
         {
             _keepOut = container.sceneObject.GetComponent<MarkerKeepOut>();
-            var icon = engine.Instantiate(mapPrefab!, container);
+            var icon = engine.Instantiate(mapPrefab, container);
             img = icon.GetComponent<Image>();
             Meter = icon.transform.childCount > 0 ? icon.transform.GetChild(0).sceneObject.GetComponent<Text>() : null;
-            if (img) Anchor(img!.rectTransform);
+            if (Live.Is(img)) Anchor(img.rectTransform);
         }
         OnSet();
     }
@@ -57,7 +57,7 @@ public sealed class LocationMarker : Component
     protected override void OnEnable()
     {
         // The first enable comes before the icon exists; start makes it and shows it.
-        if (img && Meter) OnSet();
+        if (Live.Is(img) && Live.Is(Meter)) OnSet();
     }
 
     protected override void OnDisable() => ShowIcon(false);
@@ -65,8 +65,8 @@ public sealed class LocationMarker : Component
     /// <summary>Shows the icon and label at their native size and takes the main camera.</summary>
     public void OnSet()
     {
-        if (!img || !Meter) return;
-        img!.sceneObject.SetActive(true);
+        if (!Live.Is(img) || !Live.Is(Meter)) return;
+        img.sceneObject.SetActive(true);
         targets = engine.Ui.FrameCamera?.transform;
         ShowIcon(true);
         img.SetNativeSize();
@@ -78,10 +78,10 @@ public sealed class LocationMarker : Component
     protected override void FixedUpdate()
     {
         var camera = engine.Ui.FrameCamera;
-        if (camera is null || !img || !Meter) return;
+        if (camera is null || !Live.Is(img) || !Live.Is(Meter)) return;
         targets = camera.transform;
         var screen = engine.Screen;
-        var canvas = img!.canvas;
+        var canvas = img.canvas;
         float scale = canvas is not null && canvas.renderMode == RenderMode.ScreenSpaceOverlay ? canvas.scaleFactor : 1f;
         var iconSize = img.rectTransform.rect.size * scale;
 
@@ -97,7 +97,7 @@ public sealed class LocationMarker : Component
             Span<(Vector2, Vector2)> areas = stackalloc (Vector2, Vector2)[MarkerKeepOut.MaxAreas];
             int n = _keepOut.Showing(areas, screen.height);
             // The distance label under the icon is wider than the pin: it must stay clear too.
-            float labelWidth = Meter!.rectTransform.rect.size.X * scale;
+            float labelWidth = Meter.rectTransform.rect.size.X * scale;
             var box = new Vector2(MathF.Max(iconSize.X, labelWidth), iconSize.Y);
             if (n > 0) place = place with { position = MarkerPlacement.Avoid(place.position, box, LabelDrop * scale, areas[..n], screen.width, screen.height) };
         }
@@ -109,14 +109,14 @@ public sealed class LocationMarker : Component
         if (place.metres != _shownMetres)
         {
             _shownMetres = place.metres;
-            Meter!.text = place.metres.ToString(CultureInfo.InvariantCulture) + " M";
+            Meter.text = place.metres.ToString(CultureInfo.InvariantCulture) + " M";
         }
     }
 
     private void ShowIcon(bool show)
     {
-        if (img) img!.enabled = show;
-        if (Meter) Meter!.enabled = show;
+        if (Live.Is(img)) img.enabled = show;
+        if (Live.Is(Meter)) Meter.enabled = show;
     }
 
     /// <summary>Pins the icon by its centre to the container's bottom-left corner, so its position is in plain pixels.</summary>

@@ -32,7 +32,7 @@ public sealed class MarkerKeepOut : Component
         int n = 0;
         foreach (var rt in areas)
         {
-            if (n == into.Length || !rt || !rt.sceneObject.activeInHierarchy) continue;
+            if (n == into.Length || !Live.Is(rt) || !rt.sceneObject.activeInHierarchy) continue;
             var r = rt.screenRect;
             if (r.width <= 0f || r.height <= 0f) continue;
             into[n++] = (new Vector2(r.xMin, screenHeight - r.yMax), new Vector2(r.xMax, screenHeight - r.yMin));

@@ -11,15 +11,15 @@ public sealed class MinimapZoom : Component
     /// <summary>The large map, hidden while zoomed out.</summary>
     public SceneObject? largeMap;
 
-    public bool zoomedIn => largeMap && largeMap!.activeSelf;
+    public bool zoomedIn => Live.Is(largeMap) && largeMap.activeSelf;
 
     public void ZoomIn()
     {
-        if (largeMap) largeMap!.SetActive(true);
+        if (Live.Is(largeMap)) largeMap.SetActive(true);
     }
 
     public void ZoomOut()
     {
-        if (largeMap) largeMap!.SetActive(false);
+        if (Live.Is(largeMap)) largeMap.SetActive(false);
     }
 }

@@ -29,10 +29,10 @@ public sealed partial class PathGenerator
         // On a working day every seller and customer has a point at the kerb; only the one of the
         // step the rider is on says "you have arrived". Passing the others changes nothing.
         if (Day is not null && !HoldsTarget(other)) return;
-        if (BikeExitBtn)
+        if (Live.Is(BikeExitBtn))
         {
-            var pulse = BikeExitBtn!.GetComponent<Animator>();
-            if (pulse) pulse!.enabled = true;
+            var pulse = BikeExitBtn.GetComponent<Animator>();
+            if (Live.Is(pulse)) pulse.enabled = true;
             if (BikeExitBtn.transform.childCount > 0) BikeExitBtn.transform.GetChild(0).sceneObject.SetActive(true);
         }
         Day?.Change_TutorialBadge_Text(OrderPointHint);
@@ -55,7 +55,7 @@ public sealed partial class PathGenerator
     private void RearmOrderPoints()
     {
         foreach (var point in _firedPoints)
-            if (EngineObject.IsAlive(point)) point.enabled = true;
+            if (Live.Is(point)) point.enabled = true;
         _firedPoints.Clear();
     }
 
@@ -70,7 +70,7 @@ public sealed partial class PathGenerator
 
     /// <summary>The day controller of this bicycle's own engine, when one is alive.</summary>
     private GamePlayController? Day =>
-        GamePlayController.instance is { } day && EngineObject.IsAlive(day) && ReferenceEquals(day.engine, engine) ? day : null;
+        GamePlayController.instance is { } day && Live.Is(day) && ReferenceEquals(day.engine, engine) ? day : null;
 
     private static bool IsTraffic(Collision collision) =>
         collision.collider.CompareTag(TrafficTag) || collision.sceneObject.CompareTag(TrafficTag);

@@ -70,7 +70,7 @@ public sealed partial class PathGenerator : Component
     /// <summary>Cuts the line down to its first point and stops refreshing it.</summary>
     public void StopPathGeneration()
     {
-        if (lineRenderer) lineRenderer!.positionCount = Math.Min(lineRenderer.positionCount, 1);
+        if (Live.Is(lineRenderer)) lineRenderer.positionCount = Math.Min(lineRenderer.positionCount, 1);
         IsGeneratingPath = false;
     }
 
@@ -80,15 +80,15 @@ public sealed partial class PathGenerator : Component
     /// </summary>
     public void GeneratePath()
     {
-        if (!Alive(endPoint) || !Alive(startPoint) || !lineRenderer || path is null) return;
+        if (!Alive(endPoint) || !Alive(startPoint) || !Live.Is(lineRenderer) || path is null) return;
         var from = startPoint!.position;
-        if (lineRenderer!.positionCount == 0) lineRenderer.positionCount = 1;
+        if (lineRenderer.positionCount == 0) lineRenderer.positionCount = 1;
         lineRenderer.SetPosition(0, from);
         // Set off the way the bicycle faces where the streets allow, rather than back past the rider.
-        if (navigation && navigation!.CalculatePath(from, endPoint!.position, path, startPoint.forward)) VisualizePath();
+        if (Live.Is(navigation) && navigation.CalculatePath(from, endPoint!.position, path, startPoint.forward)) VisualizePath();
     }
 
-    private static bool Alive(Transform? t) => t is not null && EngineObject.IsAlive(t.sceneObject);
+    private static bool Alive(Transform? t) => t is not null && Live.Is(t.sceneObject);
 
     /// <summary>
     /// The line becomes the path's corners, in order, without any that turn back on themselves (a
@@ -96,14 +96,14 @@ public sealed partial class PathGenerator : Component
     /// </summary>
     public void VisualizePath()
     {
-        if (!lineRenderer || path is null) return;
+        if (!Live.Is(lineRenderer) || path is null) return;
         path.DropTurnBacks();
         var corners = path.corners;
         if (_drawn.Length < corners.Length) _drawn = new Vector3[corners.Length * 2];
         corners.CopyTo(_drawn);
         var heading = startPoint is not null ? startPoint.forward : Vector3.Zero;
         EnterLaneAhead(_drawn.AsSpan(0, corners.Length), heading);
-        lineRenderer!.SetPositions(_drawn.AsSpan(0, corners.Length));
+        lineRenderer.SetPositions(_drawn.AsSpan(0, corners.Length));
     }
 
     private Vector3[] _drawn = new Vector3[16];

@@ -25,7 +25,7 @@ public sealed class GhostRider : Component
 
     protected override void Update()
     {
-        var ride = _recorder ? _recorder!.Current : null;
+        var ride = Live.Is(_recorder) ? _recorder.Current : null;
         if (ride is null || !engine.Settings.Current.GhostRides)
         {
             if (Shown) _figure!.SetActive(false);

@@ -31,13 +31,13 @@ public sealed record ReplayEndState
 
     public static ReplayEndState Capture(Engine engine)
     {
-        var day = GamePlayController.instance is { } gc && gc ? gc : null;
+        var day = GamePlayController.instance is { } gc && Live.Is(gc) ? gc : null;
         var bike = day?.RiddenBicycle;
         var walker = day?.Player;
         float[]? position = null, rotation = null;
-        if (bike)
+        if (Live.Is(bike))
         {
-            var p = bike!.transform.position;
+            var p = bike.transform.position;
             var q = bike.transform.rotation;
             position = [p.X, p.Y, p.Z];
             rotation = [q.X, q.Y, q.Z, q.W];
@@ -48,7 +48,7 @@ public sealed record ReplayEndState
             Scene = engine.Scenes.activeScene?.buildIndex ?? -1,
             Position = position,
             Rotation = rotation,
-            Walker = walker ? [walker!.transform.position.X, walker.transform.position.Y, walker.transform.position.Z] : null,
+            Walker = Live.Is(walker) ? [walker.transform.position.X, walker.transform.position.Y, walker.transform.position.Z] : null,
             Cash = engine.Store.GetInt(SaveKeys.Cash, EconomyManager.StartingCash),
             Day = engine.Store.GetInt(SaveKeys.JobDay),
             OrdersDone = engine.Store.GetInt(SaveKeys.NoCustomerDealed),

@@ -92,7 +92,7 @@ public sealed class ReplayViewer : Component
         _figure!.SetActive(false);
         _camera!.sceneObject.SetActive(false);
         controls?.SetActive(false);
-        foreach (var screen in _screensPutAway) if (screen) screen.SetActive(true);
+        foreach (var screen in _screensPutAway) if (Live.Is(screen)) screen.SetActive(true);
         _screensPutAway.Clear();
         _putAway?.SetActive(true);
         _putAway = null;
@@ -136,8 +136,8 @@ public sealed class ReplayViewer : Component
         int key = tenths * 16 + _speed * 2 + (_paused ? 1 : 0);
         if (key == _shownTenths) return;
         _shownTenths = key;
-        if (clock) clock!.text = string.Create(CultureInfo.InvariantCulture,
+        if (Live.Is(clock)) clock.text = string.Create(CultureInfo.InvariantCulture,
             $"Replay  {(_at - from):F1} / {End(ride) - from:F1} s   {(_paused ? "paused" : $"{_speed}x")}   day {ride.Day + 1}, order {ride.Order + 1}");
-        if (pauseLabel) pauseLabel!.text = _paused ? "Play" : "Pause";
+        if (Live.Is(pauseLabel)) pauseLabel.text = _paused ? "Play" : "Pause";
     }
 }

@@ -29,21 +29,21 @@ public sealed class RideRecorder : Component
     protected override void Start()
     {
         _day = GetComponent<GamePlayController>();
-        if (_day) _day!.OrderHandedOver += Finish;
+        if (Live.Is(_day)) _day.OrderHandedOver += Finish;
     }
 
     protected override void OnDestroy()
     {
-        if (_day) _day!.OrderHandedOver -= Finish;
+        if (Live.Is(_day)) _day.OrderHandedOver -= Finish;
         Drop();
     }
 
     protected override void Update()
     {
-        if (!_day) return;
+        if (!Live.Is(_day)) return;
         if (_ride is null)
         {
-            if (OrderUnderWay && GamePlayController.PlayerOnBicycle) Begin(_day!);
+            if (OrderUnderWay && GamePlayController.PlayerOnBicycle) Begin(_day);
             return;
         }
         // Skipped, or the day failed: this ride is not a delivery.
@@ -56,11 +56,11 @@ public sealed class RideRecorder : Component
     private void Begin(GamePlayController day)
     {
         var bike = day.RiddenBicycle?.GetComponent<BicycleController>();
-        if (!bike) return;
+        if (!Live.Is(bike)) return;
         _bike = bike;
         var samples = new WayPointSystem { frameIncrement = SampleEveryFrames, recordingState = RecordingState.Record };
         // The bicycle samples into the ride's own lists, so nothing is copied at the end.
-        bike!.wayPointSystem = samples;
+        bike.wayPointSystem = samples;
         _startedAt = Time.time;
         _ride = new RideRecord
         {
@@ -93,7 +93,7 @@ public sealed class RideRecorder : Component
 
     private void StopSampling()
     {
-        if (_bike && _ride is not null && ReferenceEquals(_bike!.wayPointSystem, _ride.Samples))
+        if (Live.Is(_bike) && _ride is not null && ReferenceEquals(_bike.wayPointSystem, _ride.Samples))
             _bike.wayPointSystem = new WayPointSystem();
         _bike = null;
     }

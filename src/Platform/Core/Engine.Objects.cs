@@ -5,7 +5,7 @@ public sealed partial class Engine
     /// <summary>Destroys at the end of this frame; until then the object still answers.</summary>
     public void Destroy(EngineObject? obj)
     {
-        if (!EngineObject.IsAlive(obj) || obj!.IsDestroyPending) return;
+        if (!Live.Is(obj) || obj!.IsDestroyPending) return;
         obj.IsDestroyPending = true;
         if (obj is SceneObject so) foreach (var o in Lifecycle.Descendants(so)) o.IsDestroyPending = true;
         _destroyQueue.Add(obj);
@@ -14,7 +14,7 @@ public sealed partial class Engine
     /// <summary>Destroys after the given seconds of game time.</summary>
     public void Destroy(EngineObject? obj, float delaySeconds)
     {
-        if (!EngineObject.IsAlive(obj)) return;
+        if (!Live.Is(obj)) return;
         if (delaySeconds <= 0f) { Destroy(obj); return; }
         var host = obj is SceneObject o ? o : ((Component)obj!).sceneObject;
         var timer = host.AddComponent<DelayedDestroy>();

@@ -1,8 +1,9 @@
 namespace PedalCourier.Platform;
 
 /// <summary>
-/// Base of everything that lives in a scene. Once destroyed, a reference compares equal to null,
-/// so game code can test "is it still there" with a plain null check.
+/// Base of everything that lives in a scene. Once destroyed, a reference compares equal to null.
+/// Code asks "is it still there" through <see cref="Live.Is"/>, which also tells the compiler the
+/// reference is usable afterwards; there is deliberately no conversion to bool.
 /// </summary>
 public abstract class EngineObject
 {
@@ -14,7 +15,7 @@ public abstract class EngineObject
     /// <summary>True between the destroy call and the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    internal static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
@@ -24,8 +25,6 @@ public abstract class EngineObject
     }
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
-
-    public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
 
     public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && !IsAlive(this);
 

@@ -22,13 +22,13 @@ public sealed class OutlineHighlight : Component
     {
         float t = 0.5f + 0.5f * MathF.Sin(Time.unscaledTime * MathF.Tau * pulsesPerSecond);
         foreach (var (r, original) in _tinted)
-            if (r) r.color = Color.Lerp(original, outlineColor, 0.25f + 0.45f * t);
+            if (Live.Is(r)) r.color = Color.Lerp(original, outlineColor, 0.25f + 0.45f * t);
     }
 
     protected override void OnDisable()
     {
         foreach (var (r, original) in _tinted)
-            if (r) r.color = original;
+            if (Live.Is(r)) r.color = original;
         _tinted.Clear();
     }
 }

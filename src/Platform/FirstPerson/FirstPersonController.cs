@@ -151,7 +151,7 @@ public sealed class FirstPersonController : Component
         }
         dx += Input.GetAxisRaw("PadRightX") * stickLookSpeed * Time.deltaTime;
         dy += Input.GetAxisRaw("PadRightY") * stickLookSpeed * Time.deltaTime;
-        if (lookPad && lookPad!.isActiveAndEnabled)
+        if (Live.Is(lookPad) && lookPad.isActiveAndEnabled)
         {
             var pad = lookPad.TakeDelta() * lookPadSensitivity;
             dx += pad.X;
@@ -165,7 +165,7 @@ public sealed class FirstPersonController : Component
     private void Walk()
     {
         var input = new Vector2(Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical"));
-        if (joystick && joystick!.isActiveAndEnabled && joystick.value.LengthSquared() > input.LengthSquared()) input = joystick.value;
+        if (Live.Is(joystick) && joystick.isActiveAndEnabled && joystick.value.LengthSquared() > input.LengthSquared()) input = joystick.value;
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         if (input != Vector2.Zero) joystickPressed?.Invoke();
 

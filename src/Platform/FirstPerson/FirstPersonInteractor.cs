@@ -49,7 +49,7 @@ public sealed class FirstPersonInteractor : Component
 
     protected override void Update()
     {
-        if (held is not null && (!held || !held.isHeld)) held = null;
+        if (held is not null && (!Live.Is(held) || !held.isHeld)) held = null;
         Refresh();
         if (Time.timeScale <= 0f) return;
         bool pressed = AnyInteractKeyDown()
@@ -163,7 +163,7 @@ public sealed class FirstPersonInteractor : Component
 
     private void ShowPrompt(string? text)
     {
-        if (promptLabel)
+        if (Live.Is(promptLabel))
         {
             // The line is joined once per prompt, not every frame the prompt stays in view.
             if (!ReferenceEquals(text, _promptShown) || !ReferenceEquals(promptPrefix, _prefixShown) || _promptLine is null)
@@ -172,9 +172,9 @@ public sealed class FirstPersonInteractor : Component
                 _prefixShown = promptPrefix;
                 _promptLine = text is null ? "" : promptPrefix + text;
             }
-            promptLabel!.text = _promptLine;
+            promptLabel.text = _promptLine;
             promptLabel.sceneObject.SetActive(text is not null);
         }
-        if (interactButton) interactButton!.SetActive(text is not null);
+        if (Live.Is(interactButton)) interactButton.SetActive(text is not null);
     }
 }

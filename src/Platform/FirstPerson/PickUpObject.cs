@@ -37,8 +37,8 @@ public sealed class PickUpObject : Component
             c.enabled = false;
         }
         var rb = GetComponent<Rigidbody>();
-        _body = rb ? (rb!, rb!.isKinematic) : null;
-        if (rb) rb!.isKinematic = true;
+        _body = Live.Is(rb) ? (rb, rb.isKinematic) : null;
+        if (Live.Is(rb)) rb.isKinematic = true;
         transform.SetParent(holdPoint, worldPositionStays: false);
         transform.localPosition = holdOffset;
         transform.localRotation = Quaternion.Identity;
@@ -53,9 +53,9 @@ public sealed class PickUpObject : Component
         transform.SetParent(parent, worldPositionStays: true);
         transform.SetPositionAndRotation(position, rotation);
         foreach (var (c, on) in _colliders)
-            if (c) c.enabled = on;
+            if (Live.Is(c)) c.enabled = on;
         _colliders.Clear();
-        if (_body is { } b && b.body) b.body.isKinematic = b.kinematic;
+        if (_body is { } b && Live.Is(b.body)) b.body.isKinematic = b.kinematic;
         _body = null;
     }
 

@@ -37,7 +37,7 @@ public sealed class PutBackSlot : Component
 
     /// <summary>True when the slot would take <paramref name="held"/> now.</summary>
     public bool Accepts(PickUpObject? held) =>
-        held is not null && held && isArmed && isActiveAndEnabled && assignedObject && ReferenceEquals(held.sceneObject, assignedObject);
+        held is not null && Live.Is(held) && isArmed && isActiveAndEnabled && Live.Is(assignedObject) && ReferenceEquals(held.sceneObject, assignedObject);
 
     /// <summary>Takes the object, as the player's interact press does; false when it does not accept it.</summary>
     public bool PutBack(PickUpObject held)

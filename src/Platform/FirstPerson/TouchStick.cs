@@ -36,7 +36,7 @@ public sealed class TouchStick : Selectable
         // Canvas units grow right and up, as the stick reads.
         var d = (Canvas(screen) - _origin) / MathF.Max(range, 1e-3f);
         value = d.LengthSquared() > 1f ? Vector2.Normalize(d) : d;
-        if (knob) knob!.anchoredPosition = value * range;
+        if (Live.Is(knob)) knob.anchoredPosition = value * range;
     }
 
     internal override void PointerUp() => Release();
@@ -58,7 +58,7 @@ public sealed class TouchStick : Selectable
     {
         isPressed = false;
         value = Vector2.Zero;
-        if (knob) knob!.anchoredPosition = Vector2.Zero;
+        if (Live.Is(knob)) knob.anchoredPosition = Vector2.Zero;
     }
 
     private Vector2 Canvas(Vector2 screen) => rectTransform.ScreenToCanvasPoint(screen, out var p) ? p : new Vector2(screen.X, -screen.Y);

@@ -36,7 +36,7 @@ public sealed partial class MinimapView
     private void DrawRoute(Vector2 half)
     {
         int used = 0;
-        if (EngineObject.IsAlive(route) && route!.positionCount >= 2)
+        if (Live.Is(route) && route!.positionCount >= 2)
         {
             var points = route.positions;
             var previous = WorldToMap(points[0]);

@@ -70,12 +70,12 @@ public sealed partial class LineRenderer
 
     private void ShowPieces(bool show)
     {
-        if (EngineObject.IsAlive(_root)) _root!.SetActive(show);
+        if (Live.Is(_root)) _root!.SetActive(show);
     }
 
     private void DestroyPieces()
     {
-        if (EngineObject.IsAlive(_root)) engine.Destroy(_root);
+        if (Live.Is(_root)) engine.Destroy(_root);
         ForgetPieces();
     }
 

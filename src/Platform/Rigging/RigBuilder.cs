@@ -30,8 +30,8 @@ public sealed class RigBuilder : Component
 
     public void Evaluate()
     {
-        foreach (var c in constraints) if (EngineObject.IsAlive(c)) c.ResetToRest();
+        foreach (var c in constraints) if (Live.Is(c)) c.ResetToRest();
         foreach (var c in constraints)
-            if (EngineObject.IsAlive(c) && c.isActiveAndEnabled && c.weight > 0f) c.Evaluate();
+            if (Live.Is(c) && c.isActiveAndEnabled && c.weight > 0f) c.Evaluate();
     }
 }

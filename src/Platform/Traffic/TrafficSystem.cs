@@ -99,10 +99,10 @@ public sealed partial class TrafficSystem : Component
 
     private static void WritePose(TrafficCar car, bool teleport)
     {
-        if (!car.placed || !EngineObject.IsAlive(car.body)) return;
+        if (!car.placed || !Live.Is(car.body)) return;
         var rotation = MathX.LookRotation(car.heading);
         var rb = car.rigidbody;
-        if (rb is null || !EngineObject.IsAlive(rb) || !rb.isActiveAndEnabled) { car.body.transform.SetPositionAndRotation(car.position, rotation); return; }
+        if (rb is null || !Live.Is(rb) || !rb.isActiveAndEnabled) { car.body.transform.SetPositionAndRotation(car.position, rotation); return; }
         if (teleport)
         {
             rb.rotation = rotation;

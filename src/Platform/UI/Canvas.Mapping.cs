@@ -10,7 +10,7 @@ public sealed partial class Canvas
     /// <summary>The camera this canvas is seen through, or null for an overlay or when no camera draws.</summary>
     public Camera? eventCamera =>
         renderMode == RenderMode.ScreenSpaceOverlay ? null
-        : EngineObject.IsAlive(worldCamera) && worldCamera!.isActiveAndEnabled ? worldCamera : engine.Ui.FrameCamera;
+        : Live.Is(worldCamera) && worldCamera!.isActiveAndEnabled ? worldCamera : engine.Ui.FrameCamera;
 
     /// <summary>Screen pixels (top-left origin, y down) of a canvas-space point; false if it cannot be seen.</summary>
     public bool CanvasToScreen(Vector2 canvasPoint, out Vector2 screen)

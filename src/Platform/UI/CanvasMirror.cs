@@ -15,7 +15,7 @@ public sealed class CanvasMirror : Graphic
         get
         {
             foreach (var c in sources)
-                if (EngineObject.IsAlive(c) && c.isActiveAndEnabled && c.renderMode == RenderMode.WorldSpace) return c;
+                if (Live.Is(c) && c.isActiveAndEnabled && c.renderMode == RenderMode.WorldSpace) return c;
             return null;
         }
     }

@@ -19,7 +19,7 @@ public abstract class Graphic : Component
         get
         {
             var s = _tintSource;
-            if (!EngineObject.IsAlive(s) || !ReferenceEquals(s!.targetGraphic, this)) return color;
+            if (!Live.Is(s) || !ReferenceEquals(s!.targetGraphic, this)) return color;
             return UiColor.Multiply(color, s.currentTint);
         }
     }

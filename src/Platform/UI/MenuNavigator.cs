@@ -127,9 +127,9 @@ public sealed class MenuNavigator : Component
     /// <summary>Keeps the highlight frame around the current button, in the highlight canvas's units.</summary>
     private void Follow()
     {
-        if (!highlight) return;
+        if (!Live.Is(highlight)) return;
         bool show = Current is not null && Current.isActiveAndEnabled;
-        if (highlight!.sceneObject.activeSelf != show) highlight.sceneObject.SetActive(show);
+        if (highlight.sceneObject.activeSelf != show) highlight.sceneObject.SetActive(show);
         if (!show) return;
         var r = Current!.rectTransform.screenRect;
         var canvas = highlight.canvas;

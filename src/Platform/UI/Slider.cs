@@ -83,14 +83,14 @@ public sealed class Slider : Selectable
         bool horizontal = direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         bool reversed = direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
         int axis = horizontal ? 0 : 1;
-        if (EngineObject.IsAlive(fillRect))
+        if (Live.Is(fillRect))
         {
             var min = fillRect!.anchorMin; var max = fillRect.anchorMax;
             if (reversed) { min = With(min, axis, 1f - n); max = With(max, axis, 1f); }
             else { min = With(min, axis, 0f); max = With(max, axis, n); }
             fillRect.anchorMin = min; fillRect.anchorMax = max;
         }
-        if (EngineObject.IsAlive(handleRect))
+        if (Live.Is(handleRect))
         {
             float at = reversed ? 1f - n : n;
             handleRect!.anchorMin = With(handleRect.anchorMin, axis, at);

@@ -35,7 +35,7 @@ public sealed class Toggle : Selectable
 
     private void ShowGraphic()
     {
-        if (EngineObject.IsAlive(graphic)) graphic!.enabled = _isOn;
+        if (Live.Is(graphic)) graphic!.enabled = _isOn;
     }
 
     protected override Component CloneFor(SceneObject target)

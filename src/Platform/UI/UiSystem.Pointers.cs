@@ -43,7 +43,7 @@ public sealed partial class UiSystem
 
     private bool ClickWidget(Selectable widget)
     {
-        if (!EngineObject.IsAlive(widget) || !widget.isActiveAndEnabled || !widget.IsInteractable()) return false;
+        if (!Live.Is(widget) || !widget.isActiveAndEnabled || !widget.IsInteractable()) return false;
         var canvas = widget.rectTransform.canvas;
         if (canvas is null || !canvas.isActiveAndEnabled || UiTree.IsBlockedByGroup(widget.sceneObject)) return false;
         using var running = _engine.EnterRunning();
@@ -128,7 +128,7 @@ public sealed partial class UiSystem
     private static void Drag(Pointer p)
     {
         var s = p.pressed;
-        if (p.pressing && EngineObject.IsAlive(s) && s!.isActiveAndEnabled) s.PointerDrag(p.position);
+        if (p.pressing && Live.Is(s) && s!.isActiveAndEnabled) s.PointerDrag(p.position);
     }
 
     private static void Release(Pointer p, bool cancelled)
@@ -138,7 +138,7 @@ public sealed partial class UiSystem
         p.pressed = null;
         if (s is null) return;
         if (s.pressers > 0) s.pressers--;
-        if (!EngineObject.IsAlive(s)) return;
+        if (!Live.Is(s)) return;
         s.PointerUp();
         bool sameWidget = ReferenceEquals(p.hover, s);
         if (!cancelled && sameWidget && s.isActiveAndEnabled && s.IsInteractable()) s.PointerClick();

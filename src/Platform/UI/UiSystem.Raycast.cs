@@ -37,7 +37,7 @@ public sealed partial class UiSystem
             {
                 var item = items[i];
                 var g = item.graphic;
-                if (!g.raycastTarget || !item.blocksRaycasts || !EngineObject.IsAlive(g)) continue;
+                if (!g.raycastTarget || !item.blocksRaycasts || !Live.Is(g)) continue;
                 if (!g.rectTransform.canvasRect.Contains(p)) continue;
                 var hit = new UiHit(g, canvas, p);
                 if (all is null) return hit;
@@ -72,7 +72,7 @@ public sealed partial class UiSystem
     /// </summary>
     public Vector2? PressPointOf(Selectable widget)
     {
-        if (!EngineObject.IsAlive(widget) || !widget.isActiveAndEnabled) return null;
+        if (!Live.Is(widget) || !widget.isActiveAndEnabled) return null;
         var rt = widget.rectTransform;
         var c = rt.canvas;
         if (c is null || !c.CanvasToScreen(rt.canvasRect.center, out var screen)) return null;

@@ -57,7 +57,7 @@ public sealed partial class UiSystem
     {
         into.Clear();
         foreach (var c in _canvases)
-            if (EngineObject.IsAlive(c) && c.isActiveAndEnabled && c.isRootCanvas) into.Add(c);
+            if (Live.Is(c) && c.isActiveAndEnabled && c.isRootCanvas) into.Add(c);
         if (into.Count < 2) return;
         foreach (var path in _paths.Values) { path.Clear(); _sparePaths.Push(path); }
         _paths.Clear();

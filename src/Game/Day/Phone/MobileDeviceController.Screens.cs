@@ -21,12 +21,12 @@ public sealed partial class MobileDeviceController
         Live.SetActive(Live.Child(MobileUICanvas, 0), false);
         Live.SetActive(Live.Child(MobileUICanvas, 1), false);
         Live.SetActive(MobileUICanvas, false);
-        if (_highlight) _highlight!.enabled = false;
+        if (Live.Is(_highlight)) _highlight.enabled = false;
         GamePlayController.MobileDevice = sceneObject;
         var body = day.RiddenBicycle?.GetComponent<Rigidbody>();
-        if (body) body!.isKinematic = true;
-        if (_animator) _animator!.enabled = false;
-        if (_tapTarget) _tapTarget!.enabled = false;
+        if (Live.Is(body)) body.isKinematic = true;
+        if (Live.Is(_animator)) _animator.enabled = false;
+        if (Live.Is(_tapTarget)) _tapTarget.enabled = false;
         transform.localScale = MobileTransform;
         Live.SetActive(day.MobileDeviceUI, true);
         Live.SetActive(Live.Child(day.MobileDeviceUI, GamePlayController.DeliveryApp_Started ? 1 : 0), true);
@@ -100,9 +100,9 @@ public sealed partial class MobileDeviceController
 
     private void LightUp()
     {
-        if (_highlight) _highlight!.enabled = true;
-        if (_animator) _animator!.enabled = true;
-        if (_tapTarget) _tapTarget!.enabled = true;
+        if (Live.Is(_highlight)) _highlight.enabled = true;
+        if (Live.Is(_animator)) _animator.enabled = true;
+        if (Live.Is(_tapTarget)) _tapTarget.enabled = true;
     }
 
     private static CustomerData? CurrentOrder()
@@ -112,5 +112,5 @@ public sealed partial class MobileDeviceController
         return day?.customers is { } list && i >= 0 && i < list.Count ? list[i] : null;
     }
 
-    private static void SetText(Text? label, string value) { if (label) label!.text = value; }
+    private static void SetText(Text? label, string value) { if (Live.Is(label)) label.text = value; }
 }

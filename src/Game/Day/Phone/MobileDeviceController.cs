@@ -41,7 +41,7 @@ public sealed partial class MobileDeviceController : Component, IOrderPhone
         _animator = GetComponent<Animator>();
         _tapTarget = GetComponent<BoxCollider>();
         Once = false;
-        if (_highlight) _highlight!.enabled = false;
+        if (Live.Is(_highlight)) _highlight.enabled = false;
         var bike = RiddenController();
         if (bike is not null)
         {
@@ -86,7 +86,7 @@ public sealed partial class MobileDeviceController : Component, IOrderPhone
     private void Tapped()
     {
         MobileDevicePressed();
-        if (HandDemo) HandDemo!.SetActive(false);
+        if (Live.Is(HandDemo)) HandDemo.SetActive(false);
     }
 
     private BicycleController? RiddenController()
@@ -95,6 +95,6 @@ public sealed partial class MobileDeviceController : Component, IOrderPhone
         if (day is null) return null;
         var list = day.PlayerVehicle;
         int i = GamePlayController.PlayerVehicleNo;
-        return i >= 0 && i < list.Length && list[i] ? list[i].GetComponent<BicycleController>() : null;
+        return i >= 0 && i < list.Length && Live.Is(list[i]) ? list[i].GetComponent<BicycleController>() : null;
     }
 }

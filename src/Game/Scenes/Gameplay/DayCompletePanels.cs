@@ -60,6 +60,6 @@ public sealed class BurstOnShow : Component
 
     protected override void OnEnable()
     {
-        if (burst) burst!.Play();
+        if (Live.Is(burst)) burst.Play();
     }
 }

@@ -91,8 +91,8 @@ public sealed class FurnitureOwnedNote : Component
 
     protected override void LateUpdate()
     {
-        if (!shop || _text is null) return;
-        int i = shop!.currentIndex;
+        if (!Live.Is(shop) || _text is null) return;
+        int i = shop.currentIndex;
         _text.enabled = i >= 0 && i < shop.itemBoughtStatus.Length && shop.itemBoughtStatus[i];
     }
 }

@@ -20,8 +20,8 @@ public sealed class GameplayKeys : Component
         // panel that holds the day it does nothing: that panel's own buttons are the way on.
         if (day is not null && day.PausePanelUp)
         {
-            if (resumeButton) engine.Ui.Click(resumeButton!);
+            if (Live.Is(resumeButton)) engine.Ui.Click(resumeButton);
         }
-        else if (day is not null && !day.HoldingPanelUp && pauseButton) engine.Ui.Click(pauseButton!);
+        else if (day is not null && !day.HoldingPanelUp && Live.Is(pauseButton)) engine.Ui.Click(pauseButton);
     }
 }

@@ -31,7 +31,7 @@ internal static class GameplayNavigation
     {
         var surface = RouteSetup.BuildSurface(scene);
         foreach (var bike in gc.PlayerVehicle)
-            if (bike) RouteSetup.Attach(bike, surface, gc.BikeExitBtnStandIn);
+            if (Live.Is(bike)) RouteSetup.Attach(bike, surface, gc.BikeExitBtnStandIn);
         TrafficSetup.Build(scene);
         MarkTargets(gc);
         BuildLargeMap(gc);
@@ -39,8 +39,8 @@ internal static class GameplayNavigation
 
     private static IEnumerable<RectTransform> KeepOutAreas(GamePlayController gc)
     {
-        if (gc.GenralUI)
-            foreach (var child in gc.GenralUI!.transform.children)
+        if (Live.Is(gc.GenralUI))
+            foreach (var child in gc.GenralUI.transform.children)
                 if (child.sceneObject.GetComponent<RectTransform>() is { } rt) yield return rt;
         if (gc.BikeCanvas?.transform.Find("PhoneView")?.sceneObject.GetComponent<RectTransform>() is { } map) yield return map;
     }
@@ -51,28 +51,28 @@ internal static class GameplayNavigation
     /// </summary>
     private static void MarkTargets(GamePlayController gc)
     {
-        if (!gc.LocationMaker_Head) return;
-        var head = RectTransform.Of(gc.LocationMaker_Head!);
+        if (!Live.Is(gc.LocationMaker_Head)) return;
+        var head = RectTransform.Of(gc.LocationMaker_Head);
         // Pins stay out from under the heads-up panels and the riding screen's map.
-        gc.LocationMaker_Head!.AddComponent<MarkerKeepOut>().collect = () => KeepOutAreas(gc);
+        gc.LocationMaker_Head.AddComponent<MarkerKeepOut>().collect = () => KeepOutAreas(gc);
         var seller = MarkerSetup.BuildIconTemplate(head, SellerColour);
         var customer = MarkerSetup.BuildIconTemplate(head, CustomerColour);
         foreach (var day in gc.levels)
             foreach (var order in day?.customers ?? [])
             {
                 if (order is null) continue;
-                if (order.Seller)
+                if (Live.Is(order.Seller))
                 {
-                    MarkerSetup.Mark(order.Seller!, seller, CharacterMarkerHeight);
-                    CityMinimap.Mark(order.Seller!, MapEntryKind.Seller);
+                    MarkerSetup.Mark(order.Seller, seller, CharacterMarkerHeight);
+                    CityMinimap.Mark(order.Seller, MapEntryKind.Seller);
                     // The bag has its own entry, which the day switches off when the bag is taken.
-                    foreach (var bag in order.Seller!.GetComponentsInChildren<PickUpObject>(includeInactive: true))
+                    foreach (var bag in order.Seller.GetComponentsInChildren<PickUpObject>(includeInactive: true))
                         CityMinimap.Mark(bag.sceneObject, MapEntryKind.Bag);
                 }
-                if (order.Customer)
+                if (Live.Is(order.Customer))
                 {
-                    MarkerSetup.Mark(order.Customer!, customer, CharacterMarkerHeight);
-                    CityMinimap.Mark(order.Customer!, MapEntryKind.Customer);
+                    MarkerSetup.Mark(order.Customer, customer, CharacterMarkerHeight);
+                    CityMinimap.Mark(order.Customer, MapEntryKind.Customer);
                 }
             }
         MarkHome(gc, head);
@@ -86,7 +86,7 @@ internal static class GameplayNavigation
     private static void MarkHome(GamePlayController gc, RectTransform head)
     {
         var group = gc.HouseNavigatorPos;
-        if (!group || group!.transform.childCount < 3) return;
+        if (!Live.Is(group) || group.transform.childCount < 3) return;
         var sign = group.transform.GetChild(1).sceneObject;
         MarkerSetup.Mark(sign, MarkerSetup.BuildIconTemplate(head, HomeColour), HomeMarkerHeight);
         CityMinimap.Mark(group.transform.GetChild(2).sceneObject, MapEntryKind.Home);
@@ -100,9 +100,9 @@ internal static class GameplayNavigation
     private static void BuildLargeMap(GamePlayController gc)
     {
         var ridden = gc.RiddenBicycle;
-        var canvas = gc.MobileDeviceUI ? gc.MobileDeviceUI!.GetComponentInParent<Canvas>() : null;
-        if (!ridden || canvas is null) return;
-        var route = ridden!.GetComponent<PathGenerator>()?.lineRenderer;
+        var canvas = Live.Is(gc.MobileDeviceUI) ? gc.MobileDeviceUI.GetComponentInParent<Canvas>() : null;
+        if (!Live.Is(ridden) || canvas is null) return;
+        var route = ridden.GetComponent<PathGenerator>()?.lineRenderer;
         var map = CityMinimap.BuildLargeMap(canvas, ridden.transform, route);
         var zoom = map.AddComponent<MinimapZoom>();
         zoom.largeMap = map;
@@ -120,7 +120,7 @@ internal static class GameplayNavigation
     }
 
     private static Button? RidingButton(GamePlayController gc, string name) =>
-        gc.BikeCanvas
-            ? gc.BikeCanvas!.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.sceneObject.name == name)
+        Live.Is(gc.BikeCanvas)
+            ? gc.BikeCanvas.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.sceneObject.name == name)
             : null;
 }

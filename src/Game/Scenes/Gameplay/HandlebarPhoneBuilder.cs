@@ -57,19 +57,19 @@ public static class HandlebarPhoneBuilder
     /// </summary>
     public static void WireMainScreen(GamePlayController day)
     {
-        if (!day.MobileDeviceUI) return;
-        var labels = day.MobileDeviceUI!.GetComponentsInChildren<Text>(includeInactive: true);
+        if (!Live.Is(day.MobileDeviceUI)) return;
+        var labels = day.MobileDeviceUI.GetComponentsInChildren<Text>(includeInactive: true);
         Text? Named(string n) => labels.FirstOrDefault(t => t.sceneObject.name == n);
         foreach (var bike in day.PlayerVehicle)
         {
-            var phone = bike ? bike.GetComponentInChildren<MobileDeviceController>(includeInactive: true) : null;
+            var phone = Live.Is(bike) ? bike.GetComponentInChildren<MobileDeviceController>(includeInactive: true) : null;
             if (phone is null) continue;
             phone.MainOrderName = Named("MainOrderName");
             phone.MainDeliveryTime = Named("MainDeliveryTime");
             phone.MainReward = Named("MainReward");
             phone.MainDistance = Named("MainDistance");
         }
-        if (day.BikeCanvas) BuildPhoneView(day);
+        if (Live.Is(day.BikeCanvas)) BuildPhoneView(day);
     }
 
     /// <summary>
@@ -86,7 +86,7 @@ public static class HandlebarPhoneBuilder
         mirror.raycastTarget = false;
         foreach (var bike in day.PlayerVehicle)
         {
-            var controller = bike ? bike.GetComponent<BicycleController>() : null;
+            var controller = Live.Is(bike) ? bike.GetComponent<BicycleController>() : null;
             if (controller?.MobileUIcanvas?.GetComponent<Canvas>() is { } app) mirror.sources.Add(app);
             if (controller?.MapCanvas?.GetComponent<Canvas>() is { } map) mirror.sources.Add(map);
         }

@@ -35,5 +35,5 @@ internal static class OnFootPlayer
         return rig;
     }
 
-    private static bool Showing(SceneObject? obj) => obj is not null && EngineObject.IsAlive(obj) && obj.activeInHierarchy;
+    private static bool Showing(SceneObject? obj) => obj is not null && Live.Is(obj) && obj.activeInHierarchy;
 }

@@ -21,14 +21,14 @@ internal sealed class OpenLidTarget : Component
 
     protected override void Update()
     {
-        if (!lid || !use || !target) return;
+        if (!Live.Is(lid) || !Live.Is(use) || !Live.Is(target)) return;
         var bag = GamePlayController.DeliveryBoxFoodBag;
-        bool bagTakeable = bag && bag!.GetComponent<PickUpObject>() is { canBeTaken: true };
+        bool bagTakeable = Live.Is(bag) && bag.GetComponent<PickUpObject>() is { canBeTaken: true };
         bool open = BicyclePickAndDropControlles.DeliveryBoxLidOepn;
-        target!.enabled = open && !bagTakeable;
-        if (lidTarget) lidTarget!.enabled = !(open && bagTakeable);
+        target.enabled = open && !bagTakeable;
+        if (Live.Is(lidTarget)) lidTarget.enabled = !(open && bagTakeable);
         // Locked with the lid for the second after each use, and saying what the lid would do.
-        use!.enabled = lid!.enabled;
+        use.enabled = lid.enabled;
         use.promptText = lid.promptText;
     }
 }

@@ -52,5 +52,5 @@ public sealed class ShownWhenRidden : Component
     }
 
     private ReplayViewer? GamePlayControllerViewer() =>
-        Day.GamePlayController.instance is { } gc && gc ? gc.GetComponent<ReplayViewer>() : null;
+        Day.GamePlayController.instance is { } gc && Live.Is(gc) ? gc.GetComponent<ReplayViewer>() : null;
 }

@@ -48,13 +48,13 @@ public sealed class TouchControlsVisibility : Component
         bool show = Showing;
         foreach (var group in controls)
         {
-            if (!group) continue;
+            if (!Live.Is(group)) continue;
             group.alpha = show ? 1f : 0f;
             group.blocksRaycasts = show;
             group.interactable = show;
         }
         foreach (var line in keyLines)
-            if (line && line.activeSelf == show) line.SetActive(!show);
+            if (Live.Is(line) && line.activeSelf == show) line.SetActive(!show);
     }
 
     /// <summary>True when <paramref name="screen"/> lies on a control that would show there.</summary>
@@ -62,7 +62,7 @@ public sealed class TouchControlsVisibility : Component
     {
         foreach (var group in controls)
         {
-            if (!group || !group.sceneObject.activeInHierarchy) continue;
+            if (!Live.Is(group) || !group.sceneObject.activeInHierarchy) continue;
             foreach (var graphic in group.sceneObject.GetComponentsInChildren<Graphic>())
                 if (graphic.raycastTarget && graphic.rectTransform.ContainsScreenPoint(screen)) return true;
         }

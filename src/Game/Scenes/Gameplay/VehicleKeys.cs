@@ -24,11 +24,11 @@ public sealed class VehicleKeys : Component
         if (!Input.GetKeyDown(Key.F) || day is null || day.HoldingPanelUp) return;
         if (GamePlayController.PlayerOnBicycle)
         {
-            if (exitButton) engine.Ui.Click(exitButton!);
+            if (Live.Is(exitButton)) engine.Ui.Click(exitButton);
             return;
         }
         var parked = day.ParkedBicycle;
-        if (!parked || !parked!.activeInHierarchy || body is null) return;
+        if (!Live.Is(parked) || !parked.activeInHierarchy || body is null) return;
         if (Vector3.Distance(body.position, parked.transform.position) > GetOnDistance) return;
         parked.transform.Find("RideHandle")?.sceneObject.GetComponent<Activatable>()?.Activate();
     }
