@@ -1,9 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Scenes.City;
 using PedalCourier.Game.Scenes.Gameplay;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
 using PedalCourier.Platform.Storage;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Navigation;
-using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform.Navigation;
 
 namespace PedalCourier.Bench;

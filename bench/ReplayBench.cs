@@ -63,7 +63,7 @@ public static partial class ReplayBench
         using var host = new HeadlessHost(store, 1.0 / 60.0);
         if (recording) FrameRecorder.Attach(host.Engine);
         host.Engine.Physics.deterministic = deterministic;
-        GameApp.Start(host.Engine, Game.Scenes.SceneNames.GameplayIndex);
+        GameApp.Start(host.Engine, Game.Core.SceneNames.GameplayIndex);
         host.RunRealSeconds(3);
         GamePlayController.instance!.EnterVehicle();
         host.Engine.Input.SetKey(Key.W, true);

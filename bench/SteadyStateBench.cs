@@ -2,11 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using PedalCourier.Game;
 using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Offers;
-using PedalCourier.Game.Scenes;
-using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
 
@@ -72,7 +71,7 @@ public static class SteadyStateBench
             GamePlayController.instance!.EnterVehicle();
             host.Step();
             // Eastbound along a middle street from its west end: a long way to ride.
-            BicycleFactory.Place(GamePlayController.instance.RiddenBicycle!,
+            BicyclePlacement.Place(GamePlayController.instance.RiddenBicycle!,
                 new Vector3(CityLayout.StreetLine(0) + 12f, 0, CityLayout.StreetLine(3) - CityLayout.LaneOffset), 90f);
             engine.Input.SetKey(Key.W, true);
         }

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using PedalCourier.Game.Scenes.City;
+using PedalCourier.Game.Content;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Game.Traffic;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Traffic;

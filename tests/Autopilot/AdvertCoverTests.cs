@@ -2,7 +2,6 @@ using PedalCourier.Game;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Offers;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Ads;
 using PedalCourier.Platform.Storage;

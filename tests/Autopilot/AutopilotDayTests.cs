@@ -3,7 +3,6 @@ using System.Text.Json;
 using PedalCourier.Game.Autopilot;
 using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform.Analytics;
 
 namespace PedalCourier.Tests.Autopilot;

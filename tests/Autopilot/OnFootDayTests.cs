@@ -26,7 +26,7 @@ public class OnFootDayTests
         h.Scene.Frame();
         var seller = h.Order.Seller!.transform;
         var stop = seller.position + Vector3.Normalize(seller.forward with { Y = 0 }) * metresOut;
-        BicycleFactory.Place(day.RiddenBicycle!, stop with { Y = 0 }, MathX.ToEuler(seller.rotation).Y + yaw);
+        BicyclePlacement.Place(day.RiddenBicycle!, stop with { Y = 0 }, MathX.ToEuler(seller.rotation).Y + yaw);
         day.ExitVihicle();
         h.Scene.Frame();
 

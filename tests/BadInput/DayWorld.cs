@@ -1,7 +1,7 @@
 using PedalCourier.Game;
 using PedalCourier.Game.Content;
+using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
 using PedalCourier.Tests.Support;

@@ -1,4 +1,5 @@
 using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
 using Xunit;
@@ -70,7 +71,7 @@ public class BicycleFactoryTests
         w.RideUpToSpeed(2f);
         w.Let(BicycleController.ForwardButton);
         w.Bike.SetActive(false);
-        BicycleFactory.Place(w.Bike, new System.Numerics.Vector3(20, 0, 5), 90f);
+        BicyclePlacement.Place(w.Bike, new System.Numerics.Vector3(20, 0, 5), 90f);
         w.Bike.SetActive(true);
         w.Step(5);
         Assert.True(w.Speed < 0.3f, $"still moving at {w.Speed:0.00}");
@@ -90,7 +91,7 @@ public class BicycleFactoryTests
         // Its one collider is solid to the walker only: no body of the physics touches it.
         var solid = Assert.Single(parked.GetComponentsInChildren<Collider>());
         Assert.Equal(PedalCourier.Platform.FirstPerson.WalkerBlocker.Layer, solid.sceneObject.layer);
-        Assert.True(w.Engine.Physics.GetIgnoreLayerCollision(solid.sceneObject.layer, PedalCourier.Game.Bicycle.BicycleFactory.BicycleLayer));
+        Assert.True(w.Engine.Physics.GetIgnoreLayerCollision(solid.sceneObject.layer, PedalCourier.Game.Scenes.Shared.BicycleFactory.BicycleLayer));
         Assert.True(w.Engine.Physics.GetIgnoreLayerCollision(solid.sceneObject.layer, 0));
     }
 

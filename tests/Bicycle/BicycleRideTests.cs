@@ -1,9 +1,10 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Content;
+using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
-using PedalCourier.Game.Scenes;
-using PedalCourier.Game.Scenes.City;
 using Xunit;
 
 namespace PedalCourier.Tests.Bicycle;

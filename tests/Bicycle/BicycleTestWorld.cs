@@ -1,7 +1,8 @@
-using PedalCourier.Game.Scenes.Gameplay;
 using System.Numerics;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Core;
+using PedalCourier.Game.Scenes.Gameplay;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
 using PedalCourier.Platform.Storage;

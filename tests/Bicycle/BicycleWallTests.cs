@@ -13,8 +13,8 @@ public class BicycleWallTests
     private static void Solid(Scene s, string name, Vector3 position, float yaw, Vector3 size, bool post = false)
     {
         var obj = post
-            ? PedalCourier.Game.Scenes.Shapes.Cylinder(s, null, name, position, size.X, size.Y, Color.White)
-            : PedalCourier.Game.Scenes.Shapes.Box(s, null, name, position, size, Color.White);
+            ? PedalCourier.Game.Art.Shapes.Cylinder(s, null, name, position, size.X, size.Y, Color.White)
+            : PedalCourier.Game.Art.Shapes.Box(s, null, name, position, size, Color.White);
         obj.transform.rotation = MathX.Euler(0, yaw, 0);
         GameplayWorld.AddStaticCollider(obj);
     }

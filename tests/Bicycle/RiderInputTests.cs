@@ -218,7 +218,7 @@ public class RiderInputTests
     [Fact]
     public void MissingControls_AreWarnedAboutOncePerName()
     {
-        using var w = new BicycleTestWorld(withButtons: false, extra: s => Game.Bicycle.BicycleFactory.BuildRidden(s, "Second", BikeTunings.For(1), new System.Numerics.Vector3(5, 0, 0)));
+        using var w = new BicycleTestWorld(withButtons: false, extra: s => Game.Scenes.Shared.BicycleFactory.BuildRidden(s, "Second", BikeTunings.For(1), new System.Numerics.Vector3(5, 0, 0)));
         w.Step(20);
         var warnings = w.Engine.Log.Recent.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
         Assert.Single(warnings, t => t.StartsWith("Mobile control Entity 'Forward' not found in scene."));

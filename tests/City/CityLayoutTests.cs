@@ -1,5 +1,4 @@
 using PedalCourier.Game.Content;
-using PedalCourier.Game.Scenes.City;
 
 namespace PedalCourier.Tests.City;
 

@@ -1,6 +1,5 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Menus;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform.Storage;
 using PedalCourier.Tests.Day;
 using PedalCourier.Tests.HandOver;

@@ -1,6 +1,5 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform.Ads;
 using PedalCourier.Platform.Physics;
 

@@ -1,15 +1,14 @@
 using System.Collections;
+using DeliveryTimer = PedalCourier.Game.Day.Timer;
 using PedalCourier.Game;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Offers;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Ads;
 using PedalCourier.Platform.Analytics;
 using PedalCourier.Platform.Storage;
 using PedalCourier.Platform.UI;
-using DeliveryTimer = PedalCourier.Game.Day.Timer;
 
 namespace PedalCourier.Tests.Day;
 

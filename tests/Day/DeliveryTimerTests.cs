@@ -1,7 +1,6 @@
+using DeliveryTimer = PedalCourier.Game.Day.Timer;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes;
-using DeliveryTimer = PedalCourier.Game.Day.Timer;
 
 namespace PedalCourier.Tests.Day;
 

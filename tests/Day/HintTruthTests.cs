@@ -3,7 +3,6 @@ using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Menus;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
 using PedalCourier.Platform.UI;
@@ -33,9 +32,9 @@ public class HintTruthTests
     {
         var day = GamePlayController.instance!;
         var kerb = character!.transform.Find("Navigator_Pos")!.position;
-        BicycleFactory.Place(day.RiddenBicycle!, kerb + new Vector3(0, 0, -12f), 0f);
+        BicyclePlacement.Place(day.RiddenBicycle!, kerb + new Vector3(0, 0, -12f), 0f);
         g.Host.RunGameSeconds(0.3);
-        BicycleFactory.Place(day.RiddenBicycle!, kerb, 0f);
+        BicyclePlacement.Place(day.RiddenBicycle!, kerb, 0f);
         g.Host.RunGameSeconds(0.3);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Settings;

@@ -1,6 +1,7 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Scenes.Gameplay;
+using PedalCourier.Game.Scenes.Shared;
 
 namespace PedalCourier.Tests.Day;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Content;
-using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
 using PedalCourier.Platform.FirstPerson;
 using PedalCourier.Platform.Physics;
@@ -35,7 +34,7 @@ public class GetOffPlacementTests
         var o = place.Outward;
         float doorOnLeft = MathF.Atan2(-o.Z, o.X) * MathX.Rad2Deg;
         var stop = place.Door + o * metresOut;
-        BicycleFactory.Place(day.RiddenBicycle!, stop with { Y = 0f }, doorOnLeft + turn);
+        BicyclePlacement.Place(day.RiddenBicycle!, stop with { Y = 0f }, doorOnLeft + turn);
         h.Scene.Frame();
         day.ExitVihicle();
         h.Scene.Frame();

@@ -27,7 +27,7 @@ public class PaymentTests
         Assert.Equal(dealt + 1, GamePlayController.NoCustomerDealed);
         Assert.Equal((cash + pay + 10).ToString(), h.Day.CashAmmount!.text);
         // The coin burst out of the HUD's cash.
-        Assert.True(h.Day.DeliveryCash_Particles is PedalCourier.Game.Scenes.Gameplay.UiParticleBurst { IsPlaying: true });
+        Assert.True(h.Day.DeliveryCash_Particles is PedalCourier.Game.Scenes.Shared.UiParticleBurst { IsPlaying: true });
         Assert.True(h.Scene.IsShowing(h.Day.OrderNotifications[1]));
         Assert.False(h.Scene.IsShowing(h.Day.OrderNotifications[2]));
         Assert.True(GamePlayController.NewOrder);

@@ -1,6 +1,5 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Menus;
-using PedalCourier.Game.Scenes;
 
 namespace PedalCourier.Tests.Menus;
 

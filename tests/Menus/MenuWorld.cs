@@ -3,7 +3,6 @@ using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Menus;
 using PedalCourier.Game.Offers;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Storage;
 using PedalCourier.Platform.UI;

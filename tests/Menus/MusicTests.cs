@@ -1,7 +1,6 @@
 using PedalCourier.Game.Audio;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Menus;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Tests.Support;

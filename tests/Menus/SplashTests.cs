@@ -1,5 +1,5 @@
 using PedalCourier.Game;
-using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Core;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Tests.Menus;

@@ -1,6 +1,6 @@
-using PedalCourier.Game.Scenes.Gameplay;
 using System.Numerics;
 using PedalCourier.Game.Navigation;
+using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Minimap;
 using PedalCourier.Platform.Navigation;
@@ -174,6 +174,6 @@ public class MinimapTests
         var kinds = Enum.GetValues<MapEntryKind>();
         var colours = kinds.Select(k => CityMinimap.Mark(m.World.Create(k.ToString()), k).color).ToList();
         Assert.Equal(kinds.Length, colours.Distinct().Count());
-        Assert.Equal(1 + 3 + 2 * Game.Scenes.City.CityLayout.StreetsPerSide, CityMinimap.Shapes().Count);
+        Assert.Equal(1 + 3 + 2 * Game.Content.CityLayout.StreetsPerSide, CityMinimap.Shapes().Count);
     }
 }

@@ -1,9 +1,9 @@
-using PedalCourier.Game.Art;
-using PedalCourier.Game.Scenes.Gameplay;
 using System.Numerics;
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Navigation;
-using PedalCourier.Game.Scenes.City;
+using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 using PedalCourier.Tests.Support;

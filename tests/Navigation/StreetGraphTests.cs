@@ -1,6 +1,6 @@
 using System.Numerics;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Navigation;
-using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform.Navigation;
 
 namespace PedalCourier.Tests.Navigation;

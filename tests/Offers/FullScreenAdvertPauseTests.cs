@@ -1,8 +1,7 @@
+using DeliveryTimer = PedalCourier.Game.Day.Timer;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Tests.Support;
-using DeliveryTimer = PedalCourier.Game.Day.Timer;
 
 namespace PedalCourier.Tests.Offers;
 

@@ -1,14 +1,13 @@
 using System.Numerics;
 using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes.City;
 using PedalCourier.Game.Traffic;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Ads;
 using PedalCourier.Platform.FirstPerson;
 using PedalCourier.Platform.UI;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Tests.Day;
 using PedalCourier.Tests.Menus;
 
@@ -40,7 +39,7 @@ public class RidingAllocationTests
         var bike = day.Day.RiddenBicycle!;
         // In the eastbound lane of a middle street, at its west end, with a long way to ride.
         float line = CityLayout.StreetLine(3);
-        BicycleFactory.Place(bike, new Vector3(CityLayout.StreetLine(0) + 12f, 0, line - CityLayout.LaneOffset), 90f);
+        BicyclePlacement.Place(bike, new Vector3(CityLayout.StreetLine(0) + 12f, 0, line - CityLayout.LaneOffset), 90f);
         day.Engine.Input.SetKey(Key.W, true);
         // A delivery's countdown runs, as on most rides; its label is set every frame.
         day.Countdown.StartTimer(120f);

@@ -1,8 +1,9 @@
-using PedalCourier.Game.Scenes.Gameplay;
 using System.Numerics;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes.City;
+using PedalCourier.Game.Scenes.Gameplay;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Game.Traffic;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Game.Traffic;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
@@ -60,7 +61,7 @@ public sealed class TrafficHitScene : IDisposable
         float halfBike = Bike.GetComponent<BoxCollider>()!.size.Z / 2f;
         var at = Car.transform.position + flat * (CarBuilder.HalfLength + RunUp + halfBike);
         float yaw = MathF.Atan2(-flat.X, -flat.Z) * 180f / MathF.PI;
-        BicycleFactory.Place(Bike, new Vector3(at.X, 0, at.Z), yaw);
+        BicyclePlacement.Place(Bike, new Vector3(at.X, 0, at.Z), yaw);
         Scene.Frame();
     }
 

@@ -1,6 +1,5 @@
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Settings;
 using PedalCourier.Tests.Support;

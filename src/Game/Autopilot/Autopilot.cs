@@ -1,6 +1,6 @@
 using PedalCourier.Game.Content;
+using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Autopilot;

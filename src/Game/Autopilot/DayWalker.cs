@@ -1,6 +1,6 @@
 using System.Numerics;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Day;
-using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
 using PedalCourier.Platform.FirstPerson;
 using PedalCourier.Platform.Physics;

@@ -1,6 +1,5 @@
 using System.Collections;
 using PedalCourier.Game.Core;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Day;

@@ -55,7 +55,7 @@ public sealed partial class GamePlayController
         if (Live.Is(parked) && Live.Is(ridden))
         {
             // The ridden bicycle sets off upright and at rest from where the parked one stood.
-            BicycleFactory.Place(ridden, parked.transform.position, parked.transform.eulerAngles.Y);
+            BicyclePlacement.Place(ridden, parked.transform.position, parked.transform.eulerAngles.Y);
         }
         Live.SetActive(ridden, true);
         if (FirsttimeEnterBike && Live.Is(parked) && Live.Is(ridden)) parked.transform.SetParent(ridden.transform, worldPositionStays: true);

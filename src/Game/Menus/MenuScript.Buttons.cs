@@ -1,7 +1,6 @@
 using System.Collections;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Offers;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Web;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Art;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Core;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Menus;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform.Navigation;
-using static PedalCourier.Game.Scenes.City.CityLayout;
+using static PedalCourier.Game.Content.CityLayout;
 
 namespace PedalCourier.Game.Navigation;
 

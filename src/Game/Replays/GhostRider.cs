@@ -1,3 +1,4 @@
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Replays;

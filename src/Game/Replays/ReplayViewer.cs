@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 

@@ -1,6 +1,8 @@
-using PedalCourier.Game.Scenes.BikeShop;
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Menus;
+using PedalCourier.Game.Scenes.BikeShop;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 

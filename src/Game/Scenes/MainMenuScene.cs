@@ -1,6 +1,8 @@
-using PedalCourier.Game.Scenes.MainMenu;
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Menus;
+using PedalCourier.Game.Scenes.MainMenu;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
@@ -15,7 +17,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         TownBackdrop.Build(scene, seed: 11);
-        var sky = SkyDome.Build(scene, new Vector3(0, 0, 10), radius: 110f, clouds: 24);
+        var sky = SkyBuilder.Build(scene, new Vector3(0, 0, 10), radius: 110f, clouds: 24);
         var bike = BikeModel.Build(scene, null, "MenuBike", Palette.BikeFrame);
         bike.transform.position = new Vector3(1.6f, 0, -2.4f);
         bike.transform.eulerAngles = new Vector3(0, 120, 0);

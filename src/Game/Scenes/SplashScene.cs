@@ -1,5 +1,7 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Menus;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Scenes;

@@ -21,6 +21,16 @@ public sealed class CityTraffic : Component
     /// <summary>Seeds the cars' placing and turning, so a day's traffic plays the same each time.</summary>
     public int seed = 2026;
 
+    /// <summary>
+    /// Builds car number i under the given parent; set by the scene that puts the traffic in, which
+    /// owns the look of the cars.
+    /// </summary>
+    public Func<Scene, Transform, int, SceneObject> buildCar = static (_, _, _) =>
+        throw new InvalidOperationException("The traffic was put into the scene without a car builder.");
+
+    /// <summary>Half the length of the cars <see cref="buildCar"/> makes; the traffic keeps them this far apart.</summary>
+    public float carHalfLength;
+
     // ---- run-time state ----------------------------------------------------------------------
     public int vehicleCount;
     public TrafficSystem? system;
@@ -33,7 +43,7 @@ public sealed class CityTraffic : Component
         var centre = GamePlayController.instance?.RiddenBicycle?.transform ?? player;
         system ??= GetComponent<TrafficSystem>() ?? sceneObject.AddComponent<TrafficSystem>();
         vehicles.Clear();
-        for (int i = 0; i < vehicleCount; i++) vehicles.Add(CarBuilder.Build(sceneObject.scene, transform, i));
-        system.Begin(CityTrafficNetwork.Build(day), vehicles, centre, settings, CarBuilder.HalfLength, seed + day);
+        for (int i = 0; i < vehicleCount; i++) vehicles.Add(buildCar(sceneObject.scene, transform, i));
+        system.Begin(CityTrafficNetwork.Build(day), vehicles, centre, settings, carHalfLength, seed + day);
     }
 }

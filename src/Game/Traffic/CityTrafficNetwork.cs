@@ -1,7 +1,7 @@
 using System.Numerics;
 using PedalCourier.Game.Content;
 using PedalCourier.Platform.Traffic;
-using static PedalCourier.Game.Scenes.City.CityLayout;
+using static PedalCourier.Game.Content.CityLayout;
 
 namespace PedalCourier.Game.Traffic;
 

@@ -1,7 +1,8 @@
-using PedalCourier.Game.Menus;
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Bicycle;
-using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Menus;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Scenes.BikeShop;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Platform;
-using static PedalCourier.Game.Scenes.City.CityLayout;
+using static PedalCourier.Game.Content.CityLayout;
 
 namespace PedalCourier.Game.Scenes.City;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Content;
 using PedalCourier.Platform;
 
 namespace PedalCourier.Game.Scenes.City;

@@ -1,12 +1,11 @@
+using System.Numerics;
 using PedalCourier.Game.Art;
 using PedalCourier.Game.Navigation;
-using System.Numerics;
-using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Minimap;
 using PedalCourier.Platform.Navigation;
 using PedalCourier.Platform.UI;
-using static PedalCourier.Game.Scenes.City.CityLayout;
+using static PedalCourier.Game.Content.CityLayout;
 
 namespace PedalCourier.Game.Scenes.Gameplay;
 

@@ -1,6 +1,7 @@
-using PedalCourier.Game.Art;
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Day;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Content;
-using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
-using static PedalCourier.Game.Scenes.City.CityLayout;
+using static PedalCourier.Game.Content.CityLayout;
 
 namespace PedalCourier.Game.Scenes.Gameplay;
 

@@ -1,7 +1,8 @@
+using System.Numerics;
 using PedalCourier.Game.Art;
 using PedalCourier.Game.Menus;
-using System.Numerics;
 using PedalCourier.Game.Scenes.Gameplay;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 

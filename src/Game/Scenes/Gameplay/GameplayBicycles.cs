@@ -1,8 +1,10 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day.Phone;
-using PedalCourier.Game.Scenes.City;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Effects;
 using PedalCourier.Platform.Physics;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using PedalCourier.Game.Scenes.City;
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Content;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
 

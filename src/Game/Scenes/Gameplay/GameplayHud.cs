@@ -1,10 +1,11 @@
-using PedalCourier.Game.Art;
 using System.Numerics;
+using DeliveryTimer = PedalCourier.Game.Day.Timer;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Day;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
 using PedalCourier.Platform.UI;
-using DeliveryTimer = PedalCourier.Game.Day.Timer;
 
 namespace PedalCourier.Game.Scenes.Gameplay;
 

@@ -1,9 +1,10 @@
-using PedalCourier.Game.Scenes.Panels;
 using System.Numerics;
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Menus;
-using PedalCourier.Game.Scenes.City;
+using PedalCourier.Game.Scenes.Panels;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
 using PedalCourier.Platform.UI;

@@ -1,8 +1,9 @@
+using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Day.Phone;
-using System.Numerics;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Scenes.City;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
-using static PedalCourier.Game.Scenes.City.CityLayout;
+using static PedalCourier.Game.Content.CityLayout;
 
 namespace PedalCourier.Game.Scenes.Gameplay;
 

@@ -1,9 +1,9 @@
+using System.Numerics;
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Day.Phone;
-using System.Numerics;
-using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Navigation;
-using PedalCourier.Game.Scenes;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
 using PedalCourier.Platform.Effects;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 

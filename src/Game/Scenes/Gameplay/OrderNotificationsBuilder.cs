@@ -1,5 +1,6 @@
-using PedalCourier.Game.Art;
 using System.Numerics;
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 

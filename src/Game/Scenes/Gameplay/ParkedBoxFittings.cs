@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Content;
 using PedalCourier.Game.Day;

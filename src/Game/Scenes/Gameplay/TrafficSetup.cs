@@ -1,3 +1,4 @@
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Game.Traffic;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Traffic;
@@ -18,6 +19,8 @@ public static class TrafficSetup
         var traffic = obj.AddComponent<CityTraffic>();
         traffic.system = system;
         traffic.player = player;
+        traffic.buildCar = CarBuilder.Build;
+        traffic.carHalfLength = CarBuilder.HalfLength;
         if (settings is not null) traffic.settings = settings;
         return traffic;
     }

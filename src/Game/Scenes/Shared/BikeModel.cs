@@ -1,7 +1,8 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Platform;
 
-namespace PedalCourier.Game.Scenes;
+namespace PedalCourier.Game.Scenes.Shared;
 
 /// <summary>A delivery bicycle made of primitives, about 1.8 m long, wheels on the ground at y 0, facing +z.</summary>
 public static class BikeModel

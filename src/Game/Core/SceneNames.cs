@@ -1,4 +1,4 @@
-namespace PedalCourier.Game.Scenes;
+namespace PedalCourier.Game.Core;
 
 /// <summary>The build list: index and name of every scene.</summary>
 public static class SceneNames

@@ -1,9 +1,10 @@
 using System.Numerics;
-using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Bicycle;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Rigging;
 
-namespace PedalCourier.Game.Bicycle;
+namespace PedalCourier.Game.Scenes.Shared;
 
 /// <summary>
 /// The courier on the saddle: a bone hierarchy (hips, spine, chest, neck, head, arms, legs) with

@@ -1,9 +1,9 @@
 using System.Numerics;
-using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Art;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
 
-namespace PedalCourier.Game.Traffic;
+namespace PedalCourier.Game.Scenes.Shared;
 
 /// <summary>
 /// A town car: a painted body, a glass cabin, four wheels and lamps, on a kinematic body with one

@@ -1,6 +1,6 @@
 using PedalCourier.Platform;
 
-namespace PedalCourier.Game.Scenes;
+namespace PedalCourier.Game.Art;
 
 /// <summary>The town's colours, kept together so every scene looks like the same place.</summary>
 public static class Palette

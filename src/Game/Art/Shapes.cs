@@ -1,7 +1,7 @@
 using System.Numerics;
 using PedalCourier.Platform;
 
-namespace PedalCourier.Game.Scenes;
+namespace PedalCourier.Game.Art;
 
 /// <summary>Shorthand for scene builders: coloured primitives placed in one call.</summary>
 public static class Shapes

@@ -1,10 +1,12 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Bicycle;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Audio;
 using PedalCourier.Platform.FirstPerson;
 using PedalCourier.Platform.Physics;
 
-namespace PedalCourier.Game.Bicycle;
+namespace PedalCourier.Game.Scenes.Shared;
 
 /// <summary>
 /// Builds the two objects of one bicycle model for the gameplay scene: the ridden bicycle (physics,
@@ -106,22 +108,10 @@ public static class BicycleFactory
     /// <summary>How far beside the parked bicycle the rider stands after getting off.</summary>
     public const float StandAside = 1f;
 
-    /// <summary>Stands a bicycle root built here with its wheels on the ground at a point, facing a yaw.</summary>
-    public static void Place(SceneObject ridden, Vector3 groundPosition, float yaw)
-    {
-        float h = ridden.GetComponent<BicycleRig>()?.rideHeight ?? 0f;
-        ridden.transform.SetPositionAndRotation(groundPosition + new Vector3(0, h, 0), MathX.Euler(0, yaw, 0));
-        // The frame and the wheels set off from rest, even if they were hidden while still rolling.
-        // Bodies hidden since the last step leave the world only at the next sync and would carry
-        // their old velocity over the zeroing; sync first.
-        ridden.engine.Physics.SyncTransforms();
-        foreach (var rb in ridden.GetComponentsInChildren<Rigidbody>(includeInactive: true)) rb.velocity = rb.angularVelocity = Vector3.Zero;
-    }
-
     private static void Stand(Scene s, Transform body, BicycleGeometry g)
     {
         var foot = g.bottomBracket + new Vector3(-0.05f, 0, -0.12f);
-        BicycleVisualBuilder.Tube(s, body, "KickStand", foot, new Vector3(-0.2f, g.ground + 0.01f, foot.Z - 0.1f), 0.02f, Scenes.Palette.Metal);
+        BicycleVisualBuilder.Tube(s, body, "KickStand", foot, new Vector3(-0.2f, g.ground + 0.01f, foot.Z - 0.1f), 0.02f, Palette.Metal);
     }
 
     private static BicycleSounds BuildSounds(Scene scene, Transform root)

@@ -1,8 +1,9 @@
 using System.Numerics;
+using PedalCourier.Game.Bicycle;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Physics;
 
-namespace PedalCourier.Game.Bicycle;
+namespace PedalCourier.Game.Scenes.Shared;
 
 /// <summary>
 /// The bicycle's bodies: the frame (on the root, a box around frame and rider) and two wheels

@@ -1,14 +1,14 @@
 using System.Numerics;
-using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Art;
 using PedalCourier.Platform;
 
-namespace PedalCourier.Game.Replays;
+namespace PedalCourier.Game.Scenes.Shared;
 
 /// <summary>
 /// A rider on a bicycle made only to be seen: no collider and no body, so it never touches the
 /// ride it shows. Placed where the ridden bicycle's frame was (its origin at the wheels' axles).
 /// </summary>
-internal static class RideFigure
+public static class RideFigure
 {
     private static readonly Color Skin = Color.FromHex("#E0B089");
 

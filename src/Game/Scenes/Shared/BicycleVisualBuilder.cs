@@ -1,8 +1,9 @@
 using System.Numerics;
-using PedalCourier.Game.Scenes;
+using PedalCourier.Game.Art;
+using PedalCourier.Game.Bicycle;
 using PedalCourier.Platform;
 
-namespace PedalCourier.Game.Bicycle;
+namespace PedalCourier.Game.Scenes.Shared;
 
 /// <summary>
 /// Builds the bicycle's look from primitives: frame tubes, saddle, rack, handlebar, fork, drive

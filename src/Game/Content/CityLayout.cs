@@ -1,7 +1,6 @@
 using System.Numerics;
-using PedalCourier.Game.Content;
 
-namespace PedalCourier.Game.Scenes.City;
+namespace PedalCourier.Game.Content;
 
 /// <summary>
 /// The town as numbers: a square grid of blocks between straight two-lane streets, and the named

@@ -4,7 +4,7 @@ using PedalCourier.Game.Day;
 using PedalCourier.Platform;
 using PedalCourier.Platform.UI;
 
-namespace PedalCourier.Game.Scenes.Gameplay;
+namespace PedalCourier.Game.Scenes.Shared;
 
 /// <summary>
 /// A burst of little sprites (coins by default) flying out from the middle of its rectangle and

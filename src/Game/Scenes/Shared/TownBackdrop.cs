@@ -1,7 +1,8 @@
 using System.Numerics;
+using PedalCourier.Game.Art;
 using PedalCourier.Platform;
 
-namespace PedalCourier.Game.Scenes;
+namespace PedalCourier.Game.Scenes.Shared;
 
 /// <summary>A street with houses and trees behind it: the set of the splash and the menu.</summary>
 public static class TownBackdrop
