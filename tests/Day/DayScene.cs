@@ -76,7 +76,7 @@ public sealed class DayScene : IDisposable
         Assert.True(Engine.Ui.Click(button!), $"Button '{buttonName}' could not be pressed.");
     }
 
-    public bool IsShowing(SceneObject? obj) => obj is not null && Live.Is(obj) && obj.activeInHierarchy;
+    public bool IsShowing(SceneObject? obj) => Live.IsShown(obj);
 
     public SceneObject? Popup(int index) => Day.popups[index];
 

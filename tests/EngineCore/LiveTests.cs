@@ -43,6 +43,23 @@ public sealed class LiveTests
     }
 
     [Fact]
+    public void IsShown_AsksForTheWholeChainOfParents_AndADestroyedObjectIsNeverShown()
+    {
+        using var world = new TestWorld();
+        var parent = world.Create("Parent");
+        var child = world.Create("Child", parent.transform);
+
+        Assert.True(Live.IsShown(child));
+        parent.SetActive(false);
+        Assert.True(child.activeSelf);
+        Assert.False(Live.IsShown(child)); // active itself, but under a hidden parent
+        parent.SetActive(true);
+        world.Engine.DestroyNow(child);
+        Assert.False(Live.IsShown(child));
+        Assert.False(Live.IsShown(null));
+    }
+
+    [Fact]
     public void AServiceClaimsItsPlaceOnce_ACopyDestroysItself_AndALeftoverOfAnotherEngineDoesNotCount()
     {
         Service.Instance = null;

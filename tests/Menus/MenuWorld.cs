@@ -62,7 +62,7 @@ public sealed class MenuWorld : IDisposable
 
     public bool CanPress(string buttonName) => Engine.Ui.FindButton(buttonName) is { } b && b.IsInteractable();
 
-    public static bool IsShowing(SceneObject? obj) => obj is not null && Live.Is(obj) && obj.activeInHierarchy;
+    public static bool IsShowing(SceneObject? obj) => Live.IsShown(obj);
 
     /// <summary>Holds a key for one frame.</summary>
     public void Tap(Key key)

@@ -95,7 +95,7 @@ public sealed partial class GamePlayController
     /// <summary>One attempt at presenting the next kind of the rotation that makes sense now.</summary>
     public IEnumerator TryPresentNextAutoOffer() => Rotation.TryPresentNext();
 
-    internal bool OpeningInstructionsShowing => Live.Is(Tutorial_InstructionPOPUP) && Tutorial_InstructionPOPUP.activeInHierarchy;
+    internal bool OpeningInstructionsShowing => Live.IsShown(Tutorial_InstructionPOPUP);
 
     internal bool OffersMayBePresented() => OfferManager is not null && !GameManager.Instance.gameover && Time.timeScale != 0f && !Time.suspended;
 

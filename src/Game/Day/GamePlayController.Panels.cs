@@ -28,7 +28,7 @@ public sealed partial class GamePlayController
     public bool FrozenUnderPanel => Time.timeScale == 0f || OpeningInstructionsShowing || HousePanels?.PanelUp == true;
 
     /// <summary>A loading screen is up: the scene is about to change, and nothing may start in the day being left.</summary>
-    private bool LoadingShowing => Live.Is(Loading) && Loading.activeInHierarchy || Live.Is(LoadingAd) && LoadingAd.activeInHierarchy;
+    private bool LoadingShowing => Live.IsShown(Loading) || Live.IsShown(LoadingAd);
 
     /// <summary>True while the pause panel is the one up: Escape then resumes.</summary>
     public bool PausePanelUp => Live.At(popups, PausePopup) is { } pause && pause.activeInHierarchy;

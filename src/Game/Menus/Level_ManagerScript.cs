@@ -50,9 +50,7 @@ public sealed class Level_ManagerScript : Component
     private static bool Bought => Prefs.GetInt(SaveKeys.HouseBought) == 1;
 
     /// <summary>True while the rented or the buying panel is up; the day is held meanwhile.</summary>
-    public bool PanelUp => IsUp(TaskCompletePanel) || IsUp(HouseBuyingPanel);
-
-    private static bool IsUp(SceneObject? panel) => Live.Is(panel) && panel.activeInHierarchy;
+    public bool PanelUp => Live.IsShown(TaskCompletePanel) || Live.IsShown(HouseBuyingPanel);
 
     public void ShowHouseRentedPanel()
     {
@@ -90,7 +88,7 @@ public sealed class Level_ManagerScript : Component
     public void ShowHouseBuyingPanel()
     {
         var day = Day;
-        if (Bought || IsUp(HouseBuyingPanel) || day?.DayIsEnding == true) return;
+        if (Bought || Live.IsShown(HouseBuyingPanel) || day?.DayIsEnding == true) return;
         SoundEffects.Play(day?.interactionSound_3);
         Live.SetActive(HouseBuyingPanel, true);
         Live.SetActive(day?.FPECanvas, false);
@@ -100,7 +98,7 @@ public sealed class Level_ManagerScript : Component
     /// <summary>Buys the house, once: the sale point retires with the purchase.</summary>
     public void YesBuyingBtn()
     {
-        if (!IsUp(HouseBuyingPanel) || Bought)
+        if (!Live.IsShown(HouseBuyingPanel) || Bought)
         {
             CloseBuyingPanel();
             return;

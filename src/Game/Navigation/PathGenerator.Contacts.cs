@@ -45,7 +45,7 @@ public sealed partial class PathGenerator
     /// <summary>True when the route is leading to a target inside <paramref name="point"/> (seen from above).</summary>
     private bool HoldsTarget(Collider point)
     {
-        if (!IsGeneratingPath || !Alive(endPoint)) return false;
+        if (!IsGeneratingPath || !Live.Is(endPoint?.sceneObject)) return false;
         var d = endPoint!.position - point.transform.position;
         float reach = point is BoxCollider box ? MathF.Max(box.size.X, box.size.Z) * 0.5f : 3f;
         return d.X * d.X + d.Z * d.Z <= reach * reach;

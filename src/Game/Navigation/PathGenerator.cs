@@ -80,15 +80,13 @@ public sealed partial class PathGenerator : Component
     /// </summary>
     public void GeneratePath()
     {
-        if (!Alive(endPoint) || !Alive(startPoint) || !Live.Is(lineRenderer) || path is null) return;
+        if (!Live.Is(endPoint?.sceneObject) || !Live.Is(startPoint?.sceneObject) || !Live.Is(lineRenderer) || path is null) return;
         var from = startPoint!.position;
         if (lineRenderer.positionCount == 0) lineRenderer.positionCount = 1;
         lineRenderer.SetPosition(0, from);
         // Set off the way the bicycle faces where the streets allow, rather than back past the rider.
         if (Live.Is(navigation) && navigation.CalculatePath(from, endPoint!.position, path, startPoint.forward)) VisualizePath();
     }
-
-    private static bool Alive(Transform? t) => t is not null && Live.Is(t.sceneObject);
 
     /// <summary>
     /// The line becomes the path's corners, in order, without any that turn back on themselves (a

@@ -10,6 +10,9 @@ public static class Live
 {
     public static bool Is([NotNullWhen(true)] EngineObject? obj) => EngineObject.IsAlive(obj);
 
+    /// <summary>True when <paramref name="obj"/> is there and shown, it and every parent active.</summary>
+    public static bool IsShown([NotNullWhen(true)] SceneObject? obj) => Is(obj) && obj.activeInHierarchy;
+
     /// <summary>Shows or hides <paramref name="obj"/>; nothing when it is absent.</summary>
     public static void SetActive(SceneObject? obj, bool value)
     {

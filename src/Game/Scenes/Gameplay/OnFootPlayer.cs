@@ -29,11 +29,9 @@ internal static class OnFootPlayer
         // The day controller tells the home point and the house's sale point apart.
         walker.triggerEntered = gc.OnPlayerTriggerEnter;
         // The mouse is free whenever a panel waits for a click.
-        walker.mayCaptureCursor = () => Showing(gc.FPECanvas) && !Showing(gc.Tutorial_InstructionPOPUP);
+        walker.mayCaptureCursor = () => Live.IsShown(gc.FPECanvas) && !Live.IsShown(gc.Tutorial_InstructionPOPUP);
         rig.hand.promptPrefix = "E  ";
         gc.Player = rig.root;
         return rig;
     }
-
-    private static bool Showing(SceneObject? obj) => obj is not null && Live.Is(obj) && obj.activeInHierarchy;
 }
