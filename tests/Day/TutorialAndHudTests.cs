@@ -82,6 +82,27 @@ public class TutorialAndHudTests
         Assert.True(scene.IsShowing(scene.Popup(GamePlayController.PausePopup)));
     }
 
+    [Fact]
+    public void LookingAroundFirstAtTheSeller_EndsTheTutorial_WithoutTheGetOnHint()
+    {
+        using var scene = new DayScene().Started();
+        scene.Press("OK");
+        PushJoystick(scene);
+        scene.RunGame(1.6);
+        var day = scene.Day;
+        day.EnterVehicle();
+        scene.Frame();
+        day.ExitVihicle();
+        scene.RunGame(1.0);
+        var before = day.TutorialBadge_text!.text;
+
+        day.ControllerBtn_LookPadPressed();
+        scene.RunGame(1.6);
+        Assert.Equal(1, scene.Store.GetInt(SaveKeys.TutorialShown));
+        Assert.NotEqual(PedalCourier.Game.Menus.KeyText.WithDefaults(day.levels[0].TutorialBadge_String[0]), day.TutorialBadge_text!.text);
+        Assert.Equal(before, day.TutorialBadge_text!.text);
+    }
+
     /// <summary>Input before its step is on screen: behind the instructions, or the other control's step.</summary>
     public static TheoryData<string, bool, bool, int> EarlyInput => new()
     {

@@ -99,10 +99,15 @@ public sealed partial class GamePlayController
         Live.SetActive(Live.At(Tutorial_ActiveBtn, DemoShowCount), true);
         if (DemoShowCount == LastDemonstrationStep)
         {
-            Live.SetActive(BicycleArrow, true);
-            HighlightParkedBicycle();
             Save(SaveKeys.TutorialShown, 1);
-            Change_TutorialBadge_Text(0);
+            // "Walk to your bicycle and get on" is the step only until the first ride; a player who
+            // looks around first at the seller keeps the hint and the pointers of the order's step.
+            if (!FirsttimeEnterBike)
+            {
+                Live.SetActive(BicycleArrow, true);
+                HighlightParkedBicycle();
+                Change_TutorialBadge_Text(0);
+            }
             // The general display was hidden for the tutorial; with the controls learnt it returns.
             Live.SetActive(GenralUI, true);
         }
