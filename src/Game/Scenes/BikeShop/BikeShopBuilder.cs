@@ -42,9 +42,7 @@ public static class BikeShopBuilder
         BuildInfo(canvas, info);
         BuildActions(canvas, shop, info);
 
-        var confetti = UiBuilder.Node(canvas, "UnlockConfeti");
-        confetti.Place(Anchors.Center, new Vector2(0, 100), new Vector2(10, 10));
-        var burst = confetti.sceneObject.AddComponent<UiParticleBurst>();
+        var burst = UiParticleBurst.Add(canvas, "UnlockConfeti", Anchors.Center, new Vector2(0, 100));
         burst.sprite = GameIcons.Star;
         burst.color = MenuStyle.Accent;
         burst.count = 26;

@@ -42,8 +42,7 @@ internal static class DayCompletePanels
     public static SceneObject Doubled(Canvas canvas, GamePlayController gc)
     {
         var dim = HudStyle.Modal(canvas, "DoubleRewardPopup", new Vector2(900, 600), out var card);
-        var burst = UiBuilder.Node(card, "Burst").Place(Anchors.Top, new Vector2(0, -90), new Vector2(10, 10));
-        var particles = burst.sceneObject.AddComponent<UiParticleBurst>();
+        var particles = UiParticleBurst.Add(card, "Burst", Anchors.Top, new Vector2(0, -90));
         UiBuilder.Image(card, "Coin", GameIcons.Coin, Color.White).At(Anchors.Top, new Vector2(0, -30), new Vector2(130, 130));
         HudStyle.Label(card, "Title", "Pay doubled!", 76f, Anchors.Top, new Vector2(0, -180), new Vector2(800, 110), HudStyle.Good, bold: true);
         HudStyle.Label(card, "Body", "Today's earnings were paid a second time.", 38f, Anchors.Center, new Vector2(0, -30), new Vector2(800, 100), HudStyle.CardInk);

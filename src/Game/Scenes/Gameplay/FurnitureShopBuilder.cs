@@ -64,9 +64,7 @@ public static class FurnitureShopBuilder
             .At(Anchors.Bottom, new Vector2(0, 60), new Vector2(1000, 80));
         owned.sceneObject.AddComponent<FurnitureOwnedNote>().shop = shop;
 
-        var confetti = UiBuilder.Node(card, "UnlockConfeti");
-        confetti.Place(Anchors.Center, new Vector2(0, 120), new Vector2(10, 10));
-        var burst = confetti.sceneObject.AddComponent<UiParticleBurst>();
+        var burst = UiParticleBurst.Add(card, "UnlockConfeti", Anchors.Center, new Vector2(0, 120));
         burst.sprite = GameIcons.Star;
         burst.color = MenuStyle.Accent;
         burst.count = 24;

@@ -44,8 +44,7 @@ internal static class GameplayHud
         gc.CashAmmount = HudStyle.Label(cash, "CashAmmount", "0", 52f, Anchors.Left, new Vector2(134, 0), new Vector2(136, 70),
             align: TextAnchor.MiddleLeft, bold: true);
         // The on-time hand-over's burst of coins, out of the coin beside the cash.
-        gc.DeliveryCash_Particles = UiBuilder.Node(cash, "DeliveryCash_Particles").Place(Anchors.Left, new Vector2(52, 0), new Vector2(10, 10))
-            .sceneObject.AddComponent<UiParticleBurst>();
+        gc.DeliveryCash_Particles = UiParticleBurst.Add(cash, "DeliveryCash_Particles", Anchors.Left, new Vector2(52, 0));
 
         gc.HitStars = BuildHitStars(general);
         BuildCountdown(canvas, general);

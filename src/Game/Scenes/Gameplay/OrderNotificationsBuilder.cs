@@ -33,10 +33,7 @@ internal static class OrderNotificationsBuilder
         var note = UiBuilder.Node(parent, name).Place(Anchors.TopRight, Resting, Size);
         note.sceneObject.AddComponent<CanvasGroup>();
         if (withBurst)
-        {
-            var burst = UiBuilder.Node(note, "CashBurst").Place(Anchors.Left, new Vector2(60, 0), new Vector2(10, 10));
-            burst.sceneObject.AddComponent<UiParticleBurst>();
-        }
+            UiParticleBurst.Add(note, "CashBurst", Anchors.Left, new Vector2(60, 0));
         var card = UiBuilder.Panel(note, "Card", HudStyle.Chip, 24f);
         card.raycastTarget = false;
         UiBuilder.Panel(card, "Stripe", colour, 24f).At(Anchors.Left, Vector2.Zero, new Vector2(16, Size.Y)).raycastTarget = false;

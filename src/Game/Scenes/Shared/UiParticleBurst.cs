@@ -23,6 +23,10 @@ public sealed class UiParticleBurst : Component, IUiParticleEffect
     private float _age = -1f;
     private int _seed = 17;
 
+    /// <summary>A burst in a small node of its own under <paramref name="parent"/>, flying out from <paramref name="position"/>.</summary>
+    public static UiParticleBurst Add(Component parent, string name, Vector2 anchor, Vector2 position) =>
+        UiBuilder.Node(parent, name).Place(anchor, position, new Vector2(10, 10)).sceneObject.AddComponent<UiParticleBurst>();
+
     public int ParticleCount => _particles.Count;
     public bool IsPlaying => _age >= 0f;
 
