@@ -108,12 +108,14 @@ public class RiderInputTests
 
     /// <summary>
     /// One path per device: a held key ramps the steering and the pedal exactly as a held touch
-    /// button does, at twice the sensitivity per second (steering 10/s, pedal 2/s at 0.02 s a frame).
+    /// button does. The button moves the value at twice its sensitivity per second after the axes
+    /// step has let it return: at rest, 0.2 in the first 0.02 s frame and then 10/s less the
+    /// return of 5/s for steering; 0.04, then 2/s less 1/s, for the pedal.
     /// </summary>
     [Theory]
-    [InlineData(Key.D, BicycleController.RightButton, 3, 0.6f)]
-    [InlineData(Key.A, BicycleController.LeftButton, 4, 0.8f)]
-    [InlineData(Key.W, BicycleController.ForwardButton, 10, 0.4f)]
+    [InlineData(Key.D, BicycleController.RightButton, 3, 0.4f)]
+    [InlineData(Key.A, BicycleController.LeftButton, 4, 0.5f)]
+    [InlineData(Key.W, BicycleController.ForwardButton, 10, 0.22f)]
     public void AHeldKey_RampsAsTheTouchButtonDoes(Key key, string button, int frames, float expected)
     {
         (float steer, float pedal) Ride(bool byKey)

@@ -63,24 +63,18 @@ public sealed partial class BicycleController
         float dt = Time.unscaledDeltaTime;
         float g = SteeringReturnRate();
 
-        // Without the on-screen buttons the axes drive, as keys or stick give them.
-        if (!steerButtons)
-        {
-            _steerInstruction = (int)Input.GetAxisRaw("Horizontal");
-            CustomInput("Horizontal", ref customSteerAxis, steeringSensitivity, g, false);
-            CustomInput("Horizontal", ref customLeanAxis, 1f, 1f, false);
-        }
-        if (!pedalButtons)
-        {
-            CustomInput("Vertical", ref customAccelerationAxis, 1f, 1f, false);
-            rawCustomAccelerationAxis = Input.GetAxisRaw("Vertical");
-        }
+        // The axes step comes first every frame. With the on-screen buttons there, the keys hold
+        // those buttons (see MobileButtonHandler) instead of driving the axes, so this step only
+        // lets the value return, and the button step after it moves it on: a held button, its key
+        // and the stick all ramp at the buttons' double rate less that return, as touch always has.
+        float horizontal = steerButtons ? 0f : Input.GetAxisRaw("Horizontal");
+        float vertical = pedalButtons ? 0f : Input.GetAxisRaw("Vertical");
+        customSteerAxis = Smooth(horizontal, customSteerAxis, steeringSensitivity, g, false, dt);
+        customAccelerationAxis = Smooth(vertical, customAccelerationAxis, 1f, 1f, false, dt);
+        customLeanAxis = Smooth(horizontal, customLeanAxis, 1f, 1f, false, dt);
+        _steerInstruction = (int)horizontal;
+        if (!pedalButtons) rawCustomAccelerationAxis = vertical;
 
-        // With them, one path per device: touch, mouse and keys hold the buttons (the keys through
-        // MobileButtonHandler), which ramp a value at twice its sensitivity per second while held and
-        // let it return at its gravity when let go; the stick, which has a deflection, is followed
-        // at the same rates. The value is moved once a frame, not first back by the idle axis and
-        // then on by the button, which left a held button only the difference of the two rates.
         if (pedalButtons)
         {
             int fwd = controls.forward!.buttonPressed, back = controls.backward!.buttonPressed;
