@@ -36,6 +36,7 @@ public class TouchControlsTests
         day.StopCoroutine(day.autoOfferRoutine);
         g.Engine.Settings.Apply(s => s with { TouchControls = mode });
         day.EnterVehicle();
+        day.AcceptNewOrder();
         g.Host.Step();
         var input = g.Engine.Input;
         foreach (var what in inputs)
@@ -57,7 +58,30 @@ public class TouchControlsTests
         var visibility = g.Engine.FindObjectsOfType<TouchControlsVisibility>().Single();
         Assert.Equal(shown, visibility.Showing);
         Assert.Equal(shown, g.Engine.Ui.FindButton(BicycleController.WheelieButton) is { } b && g.Engine.Ui.PressPointOf(b) is not null);
+        // Get off is a touch control too: the key line names its key.
+        Assert.Equal(shown, g.Engine.Ui.FindButton("BikeExitBtn") is { } exit && g.Engine.Ui.PressPointOf(exit) is not null);
         Assert.Equal(!shown, visibility.keyLines.Single(l => l.name == "RideKeys").activeSelf);
+    }
+
+    /// <summary>With the get-off button see-through for the keyboard, its key still gets off.</summary>
+    [Fact]
+    public void TheGetOffKey_GetsOff_WhileItsButtonIsHiddenForTheKeyboard()
+    {
+        using var g = new WholeGame(SceneNames.GameplayIndex, s => { s.SetInt(SaveKeys.TutorialShown, 1); s.SetInt(SaveKeys.JobDay, 1); });
+        var day = GamePlayController.instance!;
+        day.StopCoroutine(day.autoOfferRoutine);
+        g.Engine.Settings.Apply(s => s with { TouchControls = TouchControlsMode.Never });
+        day.EnterVehicle();
+        day.AcceptNewOrder();
+        for (int i = 0; i < 30; i++) g.Host.Step();
+        Assert.True(GamePlayController.PlayerOnBicycle);
+        Assert.True(g.Engine.Find("BikeExitBtn")?.activeInHierarchy);
+        Assert.Null(g.Engine.Ui.PressPointOf(g.Engine.Ui.FindButton("BikeExitBtn")!));
+        g.Engine.Input.SetKey(Key.F, true);
+        g.Host.Step();
+        g.Engine.Input.SetKey(Key.F, false);
+        for (int i = 0; i < 30; i++) g.Host.Step();
+        Assert.False(GamePlayController.PlayerOnBicycle);
     }
 
     private static void Click(WholeGame g, Vector2 at)

@@ -48,6 +48,8 @@ internal static class GameplayControls
         pulse.AddState(AnimatorState.ScalePulse("Attention", Vector3.One, 0.12f, 0.8f));
         pulse.enabled = false;
         gc.BikeExitBtnStandIn = exit.sceneObject;
+        // A touch control too: the keys get off, and the key line says which one.
+        visibility.controls.Add(exit.sceneObject.AddComponent<CanvasGroup>());
 
         HudStyle.Button(riding, "MapZoomIn", "+", gc.MapZoomIn_Pressed, Anchors.Right, new Vector2(-40, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
         HudStyle.Button(riding, "MapZoomOut", "-", gc.MapZoomOut_Pressed, Anchors.Right, new Vector2(-170, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
@@ -69,6 +71,8 @@ internal static class GameplayControls
         interact.sceneObject.SetActive(false);
         gc.InteractBtn = interact.sceneObject;
         hand.interactButton = interact.sceneObject;
+        // For touch: at the keyboard the prompt names the key instead.
+        visibility.controls.Add(interact.sceneObject.AddComponent<CanvasGroup>());
         var promptChip = HudStyle.Chip_(onFoot, "Prompt", Anchors.Center, new Vector2(0, -90), new Vector2(520, 64));
         promptChip.raycastTarget = false;
         var prompt = HudStyle.Label(promptChip, "Text", "", 32f, Anchors.Center, Vector2.Zero, new Vector2(500, 60), bold: true);

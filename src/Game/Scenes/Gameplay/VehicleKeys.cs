@@ -7,8 +7,8 @@ using PedalCourier.Platform.UI;
 namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The F key gets on and off: on the bicycle it presses the get-off button (so only while that
-/// button shows), on foot it uses the parked bicycle's ride handle when the rider stands near it.
+/// The F key gets on and off: on the bicycle it does what the get-off button does, only while that
+/// button is up (it is see-through while the keyboard drives), on foot it uses the parked bicycle's ride handle when the rider stands near it.
 /// </summary>
 public sealed class VehicleKeys : Component
 {
@@ -24,7 +24,9 @@ public sealed class VehicleKeys : Component
         if (!Input.GetKeyDown(Key.F) || day is null || day.HoldingPanelUp) return;
         if (GamePlayController.PlayerOnBicycle)
         {
-            if (Live.Is(exitButton)) engine.Ui.Click(exitButton);
+            // The button may be drawn see-through while the keyboard drives; whether it is up says
+            // whether getting off is open now.
+            if (Live.Is(exitButton) && exitButton.isActiveAndEnabled && exitButton.interactable) day.ExitVihicle();
             return;
         }
         var parked = day.ParkedBicycle;
