@@ -35,8 +35,9 @@ internal sealed class TextDrawer
         float blockHeight = layout.height * k;
         int column = (int)label.alignment % 3, row = (int)label.alignment / 3;
         float top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) * 0.5f, _ => r.Y + r.Height - blockHeight };
-        var font = _fonts.For(label.bold);
         float size = layout.fontSize * k;
+        var metrics = _fonts.Metrics(label.bold);
+        var atlas = _fonts.AtlasFor(label.bold, size);
         for (int i = 0; i < layout.lines.Count; i++)
         {
             var line = layout.lines[i];
@@ -45,7 +46,7 @@ internal sealed class TextDrawer
             float x = column switch { 0 => r.X, 1 => r.X + (r.Width - width) * 0.5f, _ => r.X + r.Width - width };
             float y = top + i * layout.lineAdvance * k;
             // Whole pixels keep the glyphs' edges from shimmering as things move.
-            Raylib.DrawTextEx(font, line.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
+            atlas.DrawLine(metrics, line.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
         }
     }
 

@@ -6,24 +6,47 @@ namespace PedalCourier.Desktop.Ui;
 
 /// <summary>
 /// The interface typeface (DejaVu Sans, regular and bold), loaded from the executable's own
-/// resources at a large size with mipmaps so it stays smooth at any size the canvases ask for.
-/// Also measures text for layout, in the same units it is drawn at.
+/// resources. Text is measured at <see cref="BaseSize"/>, in the same units it is drawn at, and
+/// drawn from glyph atlases rasterised at a few sizes (<see cref="AtlasSizes"/>), the one nearest
+/// the size on screen: sampled without mipmaps, which a software renderer pays for at every
+/// pixel, and never shrunk so far that the glyphs shimmer.
 /// </summary>
 internal sealed class UiFonts : ITextMeasurer, IDisposable
 {
     public const int BaseSize = 72;
 
+    /// <summary>Pixel sizes of the atlases, smallest first, each at most about a third larger than the last.</summary>
+    internal static readonly int[] AtlasSizes = { 12, 16, 22, 30, 40, 54, BaseSize };
+
+    /// <summary>How much an atlas may be enlarged before the next larger one is used instead.</summary>
+    private const float MaxEnlargement = 1.05f;
+
+    private readonly GlyphAtlas[] _regular, _bold;
+
     public UiFonts()
     {
         var codepoints = Codepoints();
-        Regular = Load("DejaVuSans.ttf", codepoints);
-        Bold = Load("DejaVuSans-Bold.ttf", codepoints);
+        _regular = LoadAtlases("DejaVuSans.ttf", codepoints);
+        _bold = LoadAtlases("DejaVuSans-Bold.ttf", codepoints);
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    /// <summary>The measuring size's atlases, also the ones drawn for text larger than every atlas.</summary>
+    public Font Regular => _regular[^1].Font;
+    public Font Bold => _bold[^1].Font;
 
     public Font For(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>The atlas whose advances lay text out (the measuring size).</summary>
+    public GlyphAtlas Metrics(bool bold) => (bold ? _bold : _regular)[^1];
+
+    /// <summary>The atlas to draw glyphs <paramref name="pixelSize"/> pixels tall from: the smallest not much smaller than that.</summary>
+    public GlyphAtlas AtlasFor(bool bold, float pixelSize)
+    {
+        var atlases = bold ? _bold : _regular;
+        for (int i = 0; i < atlases.Length; i++)
+            if (atlases[i].Size * MaxEnlargement >= pixelSize) return atlases[i];
+        return atlases[^1];
+    }
 
     public float MeasureWidth(string text, float fontSize, bool bold) =>
         text.Length == 0 ? 0f : Raylib.MeasureTextEx(For(bold), text, fontSize, 0f).X;
@@ -43,24 +66,32 @@ internal sealed class UiFonts : ITextMeasurer, IDisposable
         return list.ToArray();
     }
 
-    private static Font Load(string file, int[] codepoints)
+    private static GlyphAtlas[] LoadAtlases(string file, int[] codepoints)
     {
         string resource = "PedalCourier.Fonts." + file;
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
             ?? throw new InvalidOperationException($"The font resource '{resource}' is missing from the executable.");
         using var buffer = new MemoryStream();
         stream.CopyTo(buffer);
-        var font = Raylib.LoadFontFromMemory(".ttf", buffer.ToArray(), BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount < codepoints.Length / 2)
-            throw new InvalidOperationException($"The font '{file}' could not be loaded.");
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        var bytes = buffer.ToArray();
+        var atlases = new GlyphAtlas[AtlasSizes.Length];
+        for (int i = 0; i < atlases.Length; i++)
+        {
+            var font = Raylib.LoadFontFromMemory(".ttf", bytes, AtlasSizes[i], codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(font) || font.GlyphCount < codepoints.Length / 2)
+            {
+                for (int k = 0; k < i; k++) atlases[k].Dispose();
+                throw new InvalidOperationException($"The font '{file}' could not be loaded.");
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            atlases[i] = new GlyphAtlas(font);
+        }
+        return atlases;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadFont(Regular);
-        Raylib.UnloadFont(Bold);
+        foreach (var atlas in _regular) atlas.Dispose();
+        foreach (var atlas in _bold) atlas.Dispose();
     }
 }
