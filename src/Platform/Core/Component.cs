@@ -79,7 +79,7 @@ public abstract class Component : EngineObject
         }
     }
 
-    internal void DispatchCollision(int kind, Collision collision)
+    internal void DispatchCollision(int kind, in Collision collision)
     {
         if (kind == 0) OnCollisionEnter(collision);
         else if (kind == 1) OnCollisionStay(collision);

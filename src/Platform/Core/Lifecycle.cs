@@ -170,10 +170,10 @@ internal sealed class Lifecycle
     }
 
     // Collision and trigger callbacks are called by the physics world through these.
-    public void CollisionCallback(Component c, int kind, Collision collision)
+    public void CollisionCallback(Component c, int kind, in Collision collision)
     {
         if (!c.enabledCalled && kind != 2) return;
-        try { c.DispatchCollision(kind, collision); }
+        try { c.DispatchCollision(kind, in collision); }
         catch (Exception e) { Report(c, "collision callback", e); }
     }
 

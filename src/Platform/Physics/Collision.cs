@@ -4,18 +4,17 @@ namespace PedalCourier.Platform.Physics;
 
 /// <summary>
 /// What a collision callback learns about the contact, seen from the receiving side: the other
-/// collider, its body and where they touch. A fresh instance per callback, so it may be kept.
+/// collider, its body and where they touch. A value, so a listener may keep it, and a contact
+/// beginning or ending in the middle of a ride makes no garbage.
 /// </summary>
-public sealed class Collision
+public readonly struct Collision
 {
-    private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
-
-    internal Collision(Collider collider, Vector3 relativeVelocity, Vector3 impulse, ContactPoint[]? contacts)
+    internal Collision(Collider collider, Vector3 relativeVelocity, Vector3 impulse, in ContactPoints contacts)
     {
         this.collider = collider;
         this.relativeVelocity = relativeVelocity;
         this.impulse = impulse;
-        this.contacts = contacts ?? NoContacts;
+        this.contacts = contacts;
     }
 
     /// <summary>The other collider.</summary>
@@ -35,8 +34,8 @@ public sealed class Collision
     /// <summary>Total impulse the contact applied to this side during the step (N·s); zero on exit.</summary>
     public Vector3 impulse { get; }
 
-    /// <summary>The contact points; empty on exit.</summary>
-    public IReadOnlyList<ContactPoint> contacts { get; }
+    /// <summary>The contact points; none on exit.</summary>
+    public ContactPoints contacts { get; }
 
     public int contactCount => contacts.Count;
 

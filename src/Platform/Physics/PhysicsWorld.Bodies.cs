@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
         var b = _world.CreateRigidBody();
         rb.body = b;
         rb.SetUpBody(b);
+        WarmBeforeFirstContact(b);
         _rigidbodies.Add(rb);
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -9,14 +11,17 @@ namespace PedalCourier.Platform.Physics;
 // friction and bounce from the two colliders' materials.
 public sealed partial class PhysicsWorld
 {
-    private sealed class ContactPair(Collider a, Collider b)
+    // A value in the dictionary, updated in place: a contact beginning allocates nothing.
+    private struct ContactPair(Collider a, Collider b, long lastSeen)
     {
         public readonly Collider A = a, B = b;
-        public long LastSeen;
+        public long LastSeen = lastSeen;
     }
 
-    private readonly Dictionary<ulong, ContactPair> _contactPairs = new();
-    private readonly Dictionary<ArbiterKey, float> _stepImpulses = new();
+    // Sized for a busy street up front (the bicycle's parts, the cars, the kerbs they touch).
+    private readonly Dictionary<ulong, ContactPair> _contactPairs = new(PairCapacity);
+    private readonly Dictionary<ArbiterKey, float> _stepImpulses = new(PairCapacity);
+    private const int PairCapacity = 256;
 
     private void CollectContacts(float dt)
     {
@@ -29,20 +34,20 @@ public sealed partial class PhysicsWorld
                 if (!_shapesById.TryGetValue(cd.Key.Key1, out var s1) || !_shapesById.TryGetValue(cd.Key.Key2, out var s2)) continue;
                 if (!ReferenceEquals(s1.RigidBody, arbiter.Body1)) (s1, s2) = (s2, s1);
                 var key = PairKey(s1.Owner.id, s2.Owner.id);
-                _contactPairs.TryGetValue(key, out var pair);
-                if (pair is not null && pair.LastSeen == stepCount) continue;
+                ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_contactPairs, key);
+                bool known = !Unsafe.IsNullRef(ref pair);
+                if (known && pair.LastSeen == stepCount) continue;
                 ApplyMaterials(ref cd, s1.Owner, s2.Owner, SlidingSpeed(arbiter, ref cd));
                 if ((cd.UsageMask & AnySlot) == 0) continue;
 
                 var kind = EventKind.Stay;
-                if (pair is null)
+                if (known) pair.LastSeen = stepCount;
+                else
                 {
-                    pair = new ContactPair(s1.Owner, s2.Owner);
                     contactEvents++;
-                    _contactPairs[key] = pair;
+                    _contactPairs.Add(key, new ContactPair(s1.Owner, s2.Owner, stepCount));
                     kind = EventKind.Enter;
                 }
-                pair.LastSeen = stepCount;
                 if (kind == EventKind.Stay && !IsAwake(s1.Owner) && !IsAwake(s2.Owner)) continue;
                 AddCollisionEvents(kind, arbiter, s1.Owner, s2.Owner);
             }
@@ -57,9 +62,9 @@ public sealed partial class PhysicsWorld
             contactEvents++;
             // As on enter, a side no one listens on gets no event (and no Collision to throw away).
             if (ListensForCollisions(pair.A))
-                _events.Add(new PhysicsEvent(EventKind.Exit, pair.A, pair.B, new Collision(pair.B, Velocity(pair.B) - Velocity(pair.A), Vector3.Zero, null), false));
+                _events.Add(new PhysicsEvent(EventKind.Exit, pair.A, pair.B, new Collision(pair.B, Velocity(pair.B) - Velocity(pair.A), Vector3.Zero, default), false));
             if (ListensForCollisions(pair.B))
-                _events.Add(new PhysicsEvent(EventKind.Exit, pair.B, pair.A, new Collision(pair.A, Velocity(pair.A) - Velocity(pair.B), Vector3.Zero, null), false));
+                _events.Add(new PhysicsEvent(EventKind.Exit, pair.B, pair.A, new Collision(pair.A, Velocity(pair.A) - Velocity(pair.B), Vector3.Zero, default), false));
         }
         foreach (var key in _keyScratch) _contactPairs.Remove(key);
     }
@@ -73,10 +78,7 @@ public sealed partial class PhysicsWorld
         ref var cd = ref arbiter.Handle.Data;
         var p1 = arbiter.Body1.Position.ToN();
         var p2 = arbiter.Body2.Position.ToN();
-        int count = 0;
-        for (int i = 0; i < 4; i++) if (SlotUsed(cd.UsageMask, i)) count++;
-        var toSecond = new ContactPoint[count];
-        var toFirst = new ContactPoint[count];
+        ContactPoints.Buffer toSecond = default, toFirst = default;
         var normalSum = Vector3.Zero;
         int k = 0;
         for (int i = 0; i < 4; i++)
@@ -97,8 +99,8 @@ public sealed partial class PhysicsWorld
         var j = normalSum.LengthSquared() > 0f ? Vector3.Normalize(normalSum) * impulse : Vector3.Zero;
         var v1 = Velocity(c1);
         var v2 = Velocity(c2);
-        if (second) _events.Add(new PhysicsEvent(kind, c2, c1, new Collision(c1, v1 - v2, j, toSecond), false));
-        if (first) _events.Add(new PhysicsEvent(kind, c1, c2, new Collision(c2, v2 - v1, -j, toFirst), false));
+        if (second) _events.Add(new PhysicsEvent(kind, c2, c1, new Collision(c1, v1 - v2, j, new ContactPoints(toSecond, k)), false));
+        if (first) _events.Add(new PhysicsEvent(kind, c1, c2, new Collision(c2, v2 - v1, -j, new ContactPoints(toFirst, k)), false));
     }
 
     private static bool ListensForCollisions(Collider c)

@@ -3,18 +3,17 @@ namespace PedalCourier.Platform.Physics;
 internal enum EventKind { Enter = 0, Stay = 1, Exit = 2 }
 
 /// <summary>One callback to deliver: <see cref="Self"/>'s objects hear about <see cref="Other"/>.</summary>
-internal readonly record struct PhysicsEvent(EventKind Kind, Collider Self, Collider Other, Collision? Collision, bool IsTrigger);
+internal readonly record struct PhysicsEvent(EventKind Kind, Collider Self, Collider Other, Collision Collision, bool IsTrigger);
 
 // Delivery of the step's contact events, after the world has finished stepping. A callback may
 // disable or destroy anything: the world only notes it and applies it before the next step.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<PhysicsEvent> _events = new(PairCapacity);
 
     /// <summary>
-    /// Contacts and trigger overlaps begun so far, and collision callbacks delivered: each new pair
-    /// is an object of its own and each callback hands its listener a new <see cref="Collision"/>
-    /// that may be kept, so a frame with one allocates (allocation checks forgive those frames).
+    /// Contacts and trigger overlaps begun and ended so far, and collision callbacks delivered:
+    /// allocation checks name these frames when one allocates, to tell where garbage came from.
     /// </summary>
     internal long contactEvents;
 
@@ -60,7 +59,7 @@ public sealed partial class PhysicsWorld
             else if (c.callbacks.Collision)
             {
                 contactEvents++;
-                _engine.Lifecycle.CollisionCallback(c, (int)e.Kind, e.Collision!);
+                _engine.Lifecycle.CollisionCallback(c, (int)e.Kind, e.Collision);
             }
         }
     }

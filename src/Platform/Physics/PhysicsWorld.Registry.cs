@@ -122,6 +122,7 @@ public sealed partial class PhysicsWorld
             shape.Place(local, c.shapeRotation, Vector3.Zero);
             b.AddShape(shape, MassInertiaUpdateMode.Preserve);
             b.MotionType = MotionType.Static;
+            WarmBeforeFirstContact(b);
             c.staticBody = b;
             c.transform.staticColliders++;
         }

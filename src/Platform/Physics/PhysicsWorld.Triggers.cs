@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -10,15 +12,16 @@ namespace PedalCourier.Platform.Physics;
 // dynamic body, so a kinematic body's overlaps with static and kinematic colliders are tested here.
 public sealed partial class PhysicsWorld
 {
-    private sealed class TriggerPair(Collider a, Collider b)
+    // A value in the dictionary, updated in place, as a solid contact's pair.
+    private struct TriggerPair(Collider a, Collider b, long lastSeen)
     {
         public readonly Collider A = a, B = b;
-        public long LastSeen;
+        public long LastSeen = lastSeen;
     }
 
     private readonly object _sensedLock = new();
-    private readonly Dictionary<ulong, (Collider a, Collider b)> _sensed = new();
-    private readonly Dictionary<ulong, TriggerPair> _triggerPairs = new();
+    private readonly Dictionary<ulong, (Collider a, Collider b)> _sensed = new(PairCapacity);
+    private readonly Dictionary<ulong, TriggerPair> _triggerPairs = new(PairCapacity);
     // Sized for a busy street up front: growing it in the middle of a ride is garbage.
     private readonly List<ulong> _keyScratch = new(64);
 
@@ -33,14 +36,15 @@ public sealed partial class PhysicsWorld
         SenseKinematicTriggers();
         foreach (var (key, (a, b)) in _sensed)
         {
-            if (_triggerPairs.TryGetValue(key, out var pair))
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, key);
+            if (!Unsafe.IsNullRef(ref pair))
             {
                 pair.LastSeen = stepCount;
                 AddTriggerEvents(EventKind.Stay, pair.A, pair.B);
             }
             else
             {
-                _triggerPairs[key] = new TriggerPair(a, b) { LastSeen = stepCount };
+                _triggerPairs.Add(key, new TriggerPair(a, b, stepCount));
                 contactEvents++;
                 AddTriggerEvents(EventKind.Enter, a, b);
             }
@@ -97,8 +101,8 @@ public sealed partial class PhysicsWorld
 
     private void AddTriggerEvents(EventKind kind, Collider a, Collider b)
     {
-        _events.Add(new PhysicsEvent(kind, a, b, null, IsTrigger: true));
-        _events.Add(new PhysicsEvent(kind, b, a, null, IsTrigger: true));
+        _events.Add(new PhysicsEvent(kind, a, b, default, IsTrigger: true));
+        _events.Add(new PhysicsEvent(kind, b, a, default, IsTrigger: true));
     }
 
     /// <summary>
@@ -113,7 +117,7 @@ public sealed partial class PhysicsWorld
             if (!ReferenceEquals(pair.A, gone) && !ReferenceEquals(pair.B, gone)) continue;
             _keyScratch.Add(key);
             var other = ReferenceEquals(pair.A, gone) ? pair.B : pair.A;
-            _events.Add(new PhysicsEvent(EventKind.Exit, other, gone, null, IsTrigger: true));
+            _events.Add(new PhysicsEvent(EventKind.Exit, other, gone, default, IsTrigger: true));
         }
         foreach (var key in _keyScratch) _triggerPairs.Remove(key);
 
@@ -123,7 +127,7 @@ public sealed partial class PhysicsWorld
             if (!ReferenceEquals(pair.A, gone) && !ReferenceEquals(pair.B, gone)) continue;
             _keyScratch.Add(key);
             var other = ReferenceEquals(pair.A, gone) ? pair.B : pair.A;
-            _events.Add(new PhysicsEvent(EventKind.Exit, other, gone, new Collision(gone, Vector3.Zero, Vector3.Zero, null), IsTrigger: false));
+            _events.Add(new PhysicsEvent(EventKind.Exit, other, gone, new Collision(gone, Vector3.Zero, Vector3.Zero, default), IsTrigger: false));
         }
         foreach (var key in _keyScratch) _contactPairs.Remove(key);
     }

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.NarrowPhaseFilter = _filter;
         _world.PreSubStep += OnPreSubStep;
         _world.PostSubStep += OnPostSubStep;
+        WarmSolverOnThisThread();
     }
 
     internal World world => _world;
@@ -87,21 +88,23 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Steps taken so far.</summary>
     public long stepCount { get; private set; }
 
-    /// <summary>Advances the simulation by one fixed step and reports contacts to components.</summary>
     /// <summary>Bytes the physics library allocated on this thread in its steps so far.</summary>
     internal long libraryBytes;
 
+    /// <summary>Advances the simulation by one fixed step and reports contacts to components.</summary>
     internal void Step(float dt)
     {
         if (_disposed || !float.IsFinite(dt) || dt <= 0f) return;
         Resolve();
         SyncBeforeStep(dt);
         _inverseSubstepTime = _world.SubstepCount / dt;
+        BeginBodyWarmUp();
         long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, multiThreaded);
         // The physics library's own pools grow now and then (bodies meeting for the first time);
         // allocation checks tell that apart from garbage of ours.
         libraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        EndBodyWarmUp();
         stepCount++;
         SyncAfterStep();
         CollectContacts(dt);
