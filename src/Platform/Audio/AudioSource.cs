@@ -17,6 +17,8 @@ public sealed class AudioSource : Component
 
     // Run-time state.
     private AudioVoice? _main;
+    // The last main voice that ended: the next one plays in it. Nothing else holds an ended voice.
+    private AudioVoice? _endedMain;
     private List<AudioVoice> _oneShots = new();
 
     /// <summary>Off by default: a source only sounds when the scene or the code asks it to.</summary>
@@ -91,7 +93,8 @@ public sealed class AudioSource : Component
     {
         if (!CanPlay(_clip)) return;
         if (_main is not null) EndMain();
-        _main = engine.Audio.StartVoice(this, _clip!, oneShot: false, 1f, float.IsNaN(delay) ? 0 : delay);
+        _main = engine.Audio.StartVoice(this, _clip!, oneShot: false, 1f, float.IsNaN(delay) ? 0 : delay, _endedMain);
+        _endedMain = null;
     }
 
     /// <summary>Plays a clip once over whatever this source is playing, at volume × scale.</summary>
@@ -123,14 +126,14 @@ public sealed class AudioSource : Component
     protected override Component CloneFor(SceneObject target)
     {
         var copy = (AudioSource)base.CloneFor(target);
-        copy._main = null;
+        copy._main = copy._endedMain = null;
         copy._oneShots = new();
         return copy;
     }
 
     internal void OnVoiceEnded(AudioVoice v)
     {
-        if (ReferenceEquals(v, _main)) _main = null;
+        if (ReferenceEquals(v, _main)) (_endedMain, _main) = (v, null);
         else _oneShots.Remove(v);
     }
 
@@ -156,7 +159,7 @@ public sealed class AudioSource : Component
     private void EndMain()
     {
         engine.Audio.EndVoice(_main!);
-        _main = null;
+        (_endedMain, _main) = (_main, null);
     }
 
     private void SetPaused(bool paused)

@@ -74,9 +74,12 @@ public sealed class AudioSystem
     internal float VolumeOf(AudioVoice v) =>
         v.source.mute ? 0f : MathX.Clamp01(v.source.volume * v.volumeScale) * _masterVolume;
 
-    internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double delay)
+    /// <summary>A new voice, or <paramref name="reuse"/> (an ended voice of the same source) made into it.</summary>
+    internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double delay, AudioVoice? reuse = null)
     {
-        var v = new AudioVoice(_nextVoiceId++, source, clip, oneShot, volumeScale, Math.Max(0, delay), _engine.Time.frameCount);
+        var v = reuse is { ended: true } && ReferenceEquals(reuse.source, source)
+            ? reuse.Restart(_nextVoiceId++, clip, oneShot, volumeScale, Math.Max(0, delay), _engine.Time.frameCount)
+            : new AudioVoice(_nextVoiceId++, source, clip, oneShot, volumeScale, Math.Max(0, delay), _engine.Time.frameCount);
         _voices.Add(v);
         Sync(v);
         return v;

@@ -3,25 +3,38 @@ namespace PedalCourier.Platform.Audio;
 /// <summary>
 /// One playback of one clip by one source: the source's main voice or a one-shot. Holds the play
 /// position the engine keeps and a mirror of what the backend was last told, so only changes go out.
+/// A source plays its main voice again in the object of its last one that ended (see
+/// <see cref="Restart"/>), so a knock sounding in the middle of a ride makes no garbage.
 /// </summary>
 internal sealed class AudioVoice
 {
     public AudioVoice(int id, AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double delay, int armedFrame)
     {
-        this.id = id;
         this.source = source;
+        Restart(id, clip, oneShot, volumeScale, delay, armedFrame);
+    }
+
+    /// <summary>Makes this ended voice a new playback of the same source, as if just made.</summary>
+    public AudioVoice Restart(int id, AudioClip clip, bool oneShot, float volumeScale, double delay, int armedFrame)
+    {
+        this.id = id;
         this.clip = clip;
         this.oneShot = oneShot;
         this.volumeScale = volumeScale;
         this.delay = delay;
         this.armedFrame = armedFrame;
+        position = 0;
+        paused = ended = false;
+        sentStarted = sentPaused = sentLoop = false;
+        sentVolume = sentPitch = 0f;
+        return this;
     }
 
-    public readonly int id;
+    public int id { get; private set; }
     public readonly AudioSource source;
-    public readonly AudioClip clip;
-    public readonly bool oneShot;
-    public readonly float volumeScale;
+    public AudioClip clip { get; private set; } = null!;
+    public bool oneShot { get; private set; }
+    public float volumeScale { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
     public double position;
