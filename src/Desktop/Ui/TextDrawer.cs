@@ -8,14 +8,19 @@ namespace PedalCourier.Desktop.Ui;
 /// <summary>
 /// Draws labels line by line as <see cref="TextLayout"/> breaks them, placed by the label's
 /// alignment. Layouts are kept per label until its text, size or rectangle changes, since
-/// measuring is the costly part.
+/// measuring is the costly part; a label's layout is then made again in the same place, so a
+/// countdown showing its next second makes no garbage.
 /// </summary>
 internal sealed class TextDrawer
 {
     private readonly UiFonts _fonts;
     private readonly ConditionalWeakTable<Text, Cached> _cache = new();
 
-    private sealed record Cached(LayoutKey key, TextLayoutResult layout);
+    private sealed class Cached
+    {
+        public LayoutKey key;
+        public readonly TextLayoutResult layout = new();
+    }
 
     private readonly record struct LayoutKey(string text, float size, Vector2 box, bool bold, float spacing,
         HorizontalWrapMode h, VerticalWrapMode v, bool bestFit, float minSize);
@@ -54,9 +59,13 @@ internal sealed class TextDrawer
     {
         var key = new LayoutKey(label.text, label.fontSize, box, label.bold, label.lineSpacing,
             label.horizontalOverflow, label.verticalOverflow, label.resizeTextForBestFit, label.resizeTextMinSize);
-        if (_cache.TryGetValue(label, out var cached) && cached.key == key) return cached.layout;
-        var layout = TextLayout.Build(label, box, _fonts);
-        _cache.AddOrUpdate(label, new Cached(key, layout));
-        return layout;
+        if (!_cache.TryGetValue(label, out var cached))
+        {
+            cached = new Cached();
+            _cache.Add(label, cached);
+        }
+        else if (cached.key == key) return cached.layout;
+        cached.key = key;
+        return TextLayout.Build(label, box, _fonts, cached.layout);
     }
 }

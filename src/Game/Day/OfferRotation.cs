@@ -18,6 +18,9 @@ public sealed class OfferRotation
 {
     private readonly GamePlayController _day;
 
+    // The countdown's every second, made when it starts, so the label changing once a second makes no garbage.
+    private static readonly NumberTexts NextOfferTexts = new(static n => string.Format(CultureInfo.InvariantCulture, GamePlayController.NextOfferTextFormat, n));
+
     internal OfferRotation(GamePlayController day) => _day = day;
 
     /// <summary>Next position in the rotation.</summary>
@@ -56,8 +59,16 @@ public sealed class OfferRotation
         }
         while (true)
         {
-            // Nested rather than waited for, so the next countdown starts in the frame the attempt ends.
-            yield return CountDown(MathF.Max(_day.offerIntervalSeconds, 1f));
+            float interval = MathF.Max(_day.offerIntervalSeconds, 1f);
+            // Nested rather than waited for, so the next countdown starts in the frame the attempt ends;
+            // counted here on the HUD rather than in a new nested countdown, so a day's every minute
+            // does not make one.
+            if (!Live.Is(_day.nextOfferTimerText)) yield return CountDown(interval);
+            else
+            {
+                for (float remaining = StartCount(interval); remaining > 0f; remaining = NextCount(remaining)) yield return null;
+                _day.SetNextOfferText(GamePlayController.OfferIncomingText);
+            }
             if (!_day.OffersMayBePresented()) continue;
             yield return TryPresentNext();
         }
@@ -71,17 +82,28 @@ public sealed class OfferRotation
             yield return new WaitForSecondsRealtime(duration);
             yield break;
         }
-        float remaining = duration;
-        var shown = new CountText();
-        while (remaining > 0f)
-        {
-            _day.SetNextOfferText(shown.For((int)MathF.Ceiling(remaining), static n => string.Format(CultureInfo.InvariantCulture, GamePlayController.NextOfferTextFormat, n)));
-            yield return null;
-            // Behind a full-screen advert the count waits, so no offer greets the player as it closes.
-            remaining -= _day.Time.appDeltaTime;
-        }
+        for (float remaining = StartCount(duration); remaining > 0f; remaining = NextCount(remaining)) yield return null;
         _day.SetNextOfferText(GamePlayController.OfferIncomingText);
     }
+
+    /// <summary>Shows the whole count and returns the seconds left: all of them.</summary>
+    private float StartCount(float duration)
+    {
+        NextOfferTexts.Reserve(NumberTexts.UpTo(duration));
+        if (duration > 0f) ShowCount(duration);
+        return duration;
+    }
+
+    /// <summary>A frame later: the seconds left, shown while some are.</summary>
+    private float NextCount(float remaining)
+    {
+        // Behind a full-screen advert the count waits, so no offer greets the player as it closes.
+        remaining -= _day.Time.appDeltaTime;
+        if (remaining > 0f) ShowCount(remaining);
+        return remaining;
+    }
+
+    private void ShowCount(float remaining) => _day.SetNextOfferText(NextOfferTexts.For((int)MathF.Ceiling(remaining)));
 
     /// <summary>
     /// One attempt: from where the last one stopped, tries each position of the rotation at most

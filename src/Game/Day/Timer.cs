@@ -57,6 +57,7 @@ public sealed class Timer : Component
         if (Live.Is(timerText)) timerText.enabled = true;
         timeRemaining = time;
         targetEndTime = Time.time + time;
+        ClockTexts.Reserve(NumberTexts.UpTo(time));
         TimeisRunning = true;
         // The first pass runs inside this call, so the new value is on screen this frame.
         timerSequence = StartCoroutine(UpdateTimer());
@@ -68,6 +69,7 @@ public sealed class Timer : Component
         if (!TimeisRunning || !(extraSeconds > 0f)) return false;
         targetEndTime += extraSeconds;
         timeRemaining = MathF.Max(targetEndTime - Time.time, 0f);
+        ClockTexts.Reserve(NumberTexts.UpTo(timeRemaining));
         UpdateTimerDisplay();
         return true;
     }
@@ -109,13 +111,13 @@ public sealed class Timer : Component
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, rest);
     }
 
-    // Set every frame of a delivery; the text only changes once a second.
-    private CountText _shownText;
+    // Every second of a countdown, made when it starts: the label changes once a second all the way down.
+    private static readonly NumberTexts ClockTexts = new(static n => Format(n));
 
     private void UpdateTimerDisplay()
     {
         // Whole seconds show the same minutes and seconds as the exact time left (never below 0).
-        if (Live.Is(timerText)) timerText.text = _shownText.For((int)MathF.Floor(timeRemaining), static n => Format(n));
+        if (Live.Is(timerText)) timerText.text = ClockTexts.For((int)MathF.Floor(timeRemaining));
     }
 
     private void TimerEnded()

@@ -32,6 +32,10 @@ public sealed class LocationMarker : Component
     public Transform? targets;
 
     private int _shownMetres = int.MinValue;
+
+    // The distance changes every few frames of a ride: every metre across the city is made once, at start.
+    private static readonly NumberTexts MetreTexts = new(static n => n.ToString(CultureInfo.InvariantCulture) + " M");
+    private static readonly int AcrossTheCity = NumberTexts.UpTo(2f * MathF.Sqrt(2f) * Content.CityLayout.HalfExtent + 100f);
     private MarkerKeepOut? _keepOut;
 
     /// <summary>Pixels of the distance label under the icon, at a canvas scale of 1.</summary>
@@ -42,6 +46,7 @@ public sealed class LocationMarker : Component
 
     protected override void Start()
     {
+        MetreTexts.Reserve(AcrossTheCity);
         var container = GamePlayController.instance?.LocationMaker_Head?.transform ?? iconContainer;
         if (Live.Is(mapPrefab) && container is not null)
         {
@@ -109,7 +114,7 @@ public sealed class LocationMarker : Component
         if (place.metres != _shownMetres)
         {
             _shownMetres = place.metres;
-            Meter.text = place.metres.ToString(CultureInfo.InvariantCulture) + " M";
+            Meter.text = MetreTexts.For(place.metres);
         }
     }
 

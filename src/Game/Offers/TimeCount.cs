@@ -37,8 +37,6 @@ public sealed class TimeCount : Component
     /// <summary>Keeps the count going below 5 seconds.</summary>
     public bool showAdsText;
 
-    private CountText _shownText;
-
     protected override void Start()
     {
         _instance = this;
@@ -67,7 +65,8 @@ public sealed class TimeCount : Component
         timeRemaining -= Time.deltaTime;
         int shown = (int)MathF.Round(timeRemaining, MidpointRounding.ToEven);
         if (Live.Is(AdTimerText) && AdTimerText.GetComponent<Text>() is { } label)
-            label.text = _shownText.For(shown, static n => n.ToString("00", CultureInfo.InvariantCulture));
+            // Hidden in play, where its count is never read: SetCount formats only what is read.
+            label.SetCount(shown, static n => n.ToString("00", CultureInfo.InvariantCulture));
         if (shown == 0)
         {
             if (isadshowing) return;

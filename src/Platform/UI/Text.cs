@@ -12,10 +12,35 @@ public enum VerticalWrapMode { Truncate, Overflow }
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
+    // Null while a count set by SetCount has not been formatted yet.
+    private string? _text = "";
+    private Func<int, string>? _countFormat;
+    private int _count;
     private float _fontSize = 32f;
 
-    public string text { get => _text; set => _text = value ?? ""; }
+    public string text
+    {
+        get => _text ??= _countFormat!(_count);
+        set
+        {
+            _text = value ?? "";
+            _countFormat = null;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="count"/> as <paramref name="format"/> writes it. The text is made when
+    /// something reads it (the painter, for a label on screen) and once per new count, so a hidden
+    /// label counting every frame makes no garbage at all. The same count in the same format again
+    /// changes nothing.
+    /// </summary>
+    public void SetCount(int count, Func<int, string> format)
+    {
+        if (ReferenceEquals(format, _countFormat) && count == _count) return;
+        _countFormat = format;
+        _count = count;
+        _text = null;
+    }
 
     public float fontSize
     {

@@ -17,45 +17,101 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 
 public readonly record struct TextLine(string text, float width);
 
-/// <summary>Lines of a label at the size they are drawn; <see cref="height"/> runs from the first line's top to the last one's bottom.</summary>
-public sealed record TextLayoutResult(float fontSize, float lineAdvance, IReadOnlyList<TextLine> lines)
+/// <summary>
+/// Lines of a label at the size they are drawn; <see cref="height"/> runs from the first line's top
+/// to the last one's bottom. A painter keeps one per label and lays it out again into the same
+/// lines when the text changes (<see cref="TextLayout.Build(Text, Vector2, ITextMeasurer, TextLayoutResult)"/>).
+/// </summary>
+public sealed class TextLayoutResult
 {
-    public float height => lines.Count == 0 ? 0f : (lines.Count - 1) * lineAdvance + fontSize;
-    public float width => lines.Count == 0 ? 0f : lines.Max(l => l.width);
+    private readonly List<TextLine> _lines;
+
+    public TextLayoutResult() : this(0f, 0f, new List<TextLine>()) { }
+
+    internal TextLayoutResult(float fontSize, float lineAdvance, List<TextLine> lines)
+    {
+        this.fontSize = fontSize;
+        this.lineAdvance = lineAdvance;
+        _lines = lines;
+    }
+
+    public float fontSize { get; private set; }
+    public float lineAdvance { get; private set; }
+    public IReadOnlyList<TextLine> lines => _lines;
+
+    public float height => _lines.Count == 0 ? 0f : (_lines.Count - 1) * lineAdvance + fontSize;
+
+    public float width
+    {
+        get
+        {
+            float widest = 0f;
+            foreach (var line in _lines) widest = MathF.Max(widest, line.width);
+            return widest;
+        }
+    }
+
+    internal List<TextLine> Restart(float size, float advance)
+    {
+        fontSize = size;
+        lineAdvance = advance;
+        _lines.Clear();
+        return _lines;
+    }
+
+    internal void KeepFirst(int count)
+    {
+        if (count < _lines.Count) _lines.RemoveRange(count, _lines.Count - count);
+    }
 }
 
-/// <summary>Breaks labels into lines; shared by layout queries and the painter so both agree.</summary>
+/// <summary>
+/// Breaks labels into lines; shared by layout queries and the painter so both agree. A line that
+/// needs no breaking is the label's own string, so laying out a one-line label whose text changed
+/// (a countdown's next second) into a kept result makes no garbage.
+/// </summary>
 public static class TextLayout
 {
     /// <summary>Distance between the tops of two lines, in font sizes, before the label's own line spacing.</summary>
     public const float LineAdvanceRatio = 1.15f;
 
-    public static TextLayoutResult Build(Text label, Vector2 box, ITextMeasurer measurer)
+    // The sizes best fit tries are laid out here rather than each into a new list.
+    [ThreadStatic] private static TextLayoutResult? _trial;
+
+    public static TextLayoutResult Build(Text label, Vector2 box, ITextMeasurer measurer) => Build(label, box, measurer, new TextLayoutResult());
+
+    /// <summary>Lays <paramref name="label"/> out into <paramref name="into"/>, replacing what it held, and returns it.</summary>
+    public static TextLayoutResult Build(Text label, Vector2 box, ITextMeasurer measurer, TextLayoutResult into)
     {
         bool wrap = label.horizontalOverflow == HorizontalWrapMode.Wrap;
         bool truncate = label.verticalOverflow == VerticalWrapMode.Truncate;
         float size = label.fontSize;
         if (label.resizeTextForBestFit) size = BestFit(label, box, measurer, wrap);
-        var result = Lay(label, size, wrap ? box.X : float.PositiveInfinity, measurer);
-        if (!truncate || result.height <= box.Y + 0.01f) return result;
+        Lay(label, size, wrap ? box.X : float.PositiveInfinity, measurer, into);
+        if (!truncate || into.height <= box.Y + 0.01f) return into;
         // Keep the lines that fit, but never drop the first: an empty label hides the fault.
-        int keep = Math.Max(1, 1 + (int)MathF.Floor((box.Y - result.fontSize) / result.lineAdvance + 1e-4f));
-        return result with { lines = result.lines.Take(Math.Min(keep, result.lines.Count)).ToList() };
+        into.KeepFirst(Math.Max(1, 1 + (int)MathF.Floor((box.Y - into.fontSize) / into.lineAdvance + 1e-4f)));
+        return into;
     }
 
     internal static TextLayoutResult Measure(Text label, ITextMeasurer measurer, float wrapWidth = float.PositiveInfinity) =>
-        Lay(label, label.fontSize, label.horizontalOverflow == HorizontalWrapMode.Wrap ? wrapWidth : float.PositiveInfinity, measurer);
+        Lay(label, label.fontSize, label.horizontalOverflow == HorizontalWrapMode.Wrap ? wrapWidth : float.PositiveInfinity, measurer, new TextLayoutResult());
 
-    private static TextLayoutResult Lay(Text label, float size, float wrapWidth, ITextMeasurer measurer) =>
-        new(size, size * LineAdvanceRatio * label.lineSpacing, Wrap(label.text, size, label.bold, wrapWidth, measurer));
+    private static TextLayoutResult Lay(Text label, float size, float wrapWidth, ITextMeasurer measurer, TextLayoutResult into)
+    {
+        var lines = into.Restart(size, size * LineAdvanceRatio * label.lineSpacing);
+        WrapInto(lines, label.text, size, label.bold, wrapWidth, measurer);
+        return into;
+    }
 
     private static float BestFit(Text label, Vector2 box, ITextMeasurer measurer, bool wrap)
     {
+        var trial = _trial ??= new TextLayoutResult();
         float lo = MathF.Min(label.resizeTextMinSize, label.fontSize), hi = label.fontSize;
         bool Fits(float s)
         {
-            var r = Lay(label, s, wrap ? box.X : float.PositiveInfinity, measurer);
-            return r.height <= box.Y + 0.01f && r.width <= box.X + 0.01f;
+            Lay(label, s, wrap ? box.X : float.PositiveInfinity, measurer, trial);
+            return trial.height <= box.Y + 0.01f && trial.width <= box.X + 0.01f;
         }
         if (Fits(hi)) return hi;
         // Whole sizes keep the search short and the result stable from frame to frame.
@@ -76,7 +132,29 @@ public static class TextLayout
     public static List<TextLine> Wrap(string text, float fontSize, bool bold, float wrapWidth, ITextMeasurer measurer)
     {
         var lines = new List<TextLine>();
-        if (text.Length == 0) return lines;
+        WrapInto(lines, text, fontSize, bold, wrapWidth, measurer);
+        return lines;
+    }
+
+    private static void WrapInto(List<TextLine> lines, string text, float fontSize, bool bold, float wrapWidth, ITextMeasurer measurer)
+    {
+        if (text.Length == 0) return;
+        // One line as written: no pieces to cut out of it.
+        if (text.AsSpan().IndexOfAny('\n', '\r') < 0)
+        {
+            float width = measurer.MeasureWidth(text, fontSize, bold);
+            if (float.IsPositiveInfinity(wrapWidth) || width <= wrapWidth)
+            {
+                lines.Add(new TextLine(text, width));
+                return;
+            }
+        }
+        WrapParagraphs(lines, text, fontSize, bold, wrapWidth, measurer);
+    }
+
+    // Apart from the one-line case above: its measuring closure is allocated on entry.
+    private static void WrapParagraphs(List<TextLine> lines, string text, float fontSize, bool bold, float wrapWidth, ITextMeasurer measurer)
+    {
         float W(string s) => measurer.MeasureWidth(s, fontSize, bold);
         foreach (var paragraph in text.Replace("\r", "").Split('\n'))
         {
@@ -101,7 +179,6 @@ public static class TextLayout
             }
             lines.Add(new TextLine(line, W(line)));
         }
-        return lines;
     }
 
     private static int FittingPrefix(string s, float width, Func<string, float> measure)
