@@ -15,10 +15,12 @@ namespace PedalCourier.Bench;
 /// A minute of game time in each scene's steady state, headless, each in a process of its own so
 /// no scene inherits another's state: the main menu, the bike shop, and every working day ridden
 /// along a street with the pedal held and walked on foot. Counts the main thread's bytes per frame
-/// and the collections of each generation over the minute, after a warm-up; a frame that allocates
-/// while a label shows a new text (a clock's next second: its string is new) is told apart, as is
-/// one in which bodies meet or part (a new contact's record, the collision its listener may keep). The window's own
-/// drawing is measured by the riding bench (its frame statistics count the same).
+/// and the collections of each generation over the minute, after a warm-up, reading the texts of
+/// the labels on screen every frame as the window's painter does. Every frame should allocate
+/// nothing but those in which the bicycle hits a car, an event the day answers (a hit marker, its
+/// sound, a line in the log), told apart; the first few that do are described (labels that
+/// changed, contacts begun or ended, bytes inside the physics library) to say where to look. The window's own drawing is
+/// measured by the riding bench (its frame statistics count the same).
 /// Usage: dotnet run -c Release --project bench -- steady
 /// </summary>
 public static class SteadyStateBench
@@ -85,28 +87,41 @@ public static class SteadyStateBench
         var labels = engine.Scenes.activeScene!.AllObjects().Concat(engine.Scenes.persistentScene.AllObjects())
             .SelectMany(o => o.GetComponents<PedalCourier.Platform.UI.Text>()).ToArray();
         var shown = labels.Select(l => l.text).ToArray();
-        int frames = (int)(MeasuredSeconds * 60), allocating = 0, withNewText = 0, withContact = 0;
+        int frames = (int)(MeasuredSeconds * 60), allocating = 0, hits = 0, hitFrames = 0;
         long total = 0, max = 0;
+        var where = new List<string>();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         for (int f = 0; f < frames; f++)
         {
             long contacts = engine.Physics.contactEvents, library = engine.Physics.libraryBytes;
+            int hitCount = GamePlayController.BikeHitCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
+            // The texts of the labels on screen, read as the window's painter reads them.
+            int read = 0;
+            foreach (var label in labels) if (label.isActiveAndEnabled) read += label.text.Length;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool hit = (GamePlayController.BikeHitCount) != hitCount;
+            if (hit) hits++;
             total += bytes;
-            if (bytes == 0) for (int i = 0; i < labels.Length; i++) shown[i] = labels[i].text;
             max = Math.Max(max, bytes);
             if (bytes == 0) continue;
             allocating++;
-            bool newText = false;
+            if (hit) hitFrames++;
+            // Where it came from, for the first few: labels that changed, contacts, the physics library.
+            if (where.Count >= 5) continue;
+            var what = new List<string>();
             for (int i = 0; i < labels.Length; i++)
-                if (!string.Equals(labels[i].text, shown[i], StringComparison.Ordinal)) { newText = true; shown[i] = labels[i].text; }
-            if (newText) withNewText++;
-            else if (engine.Physics.contactEvents != contacts || engine.Physics.libraryBytes != library) withContact++;
+                if (!string.Equals(labels[i].text, shown[i], StringComparison.Ordinal)) { what.Add($"'{labels[i].sceneObject.name}' shows \"{labels[i].text}\""); shown[i] = labels[i].text; }
+            if (engine.Physics.contactEvents != contacts) what.Add($"{engine.Physics.contactEvents - contacts} contact events");
+            if (engine.Physics.libraryBytes != library) what.Add($"{engine.Physics.libraryBytes - library} B in the physics library");
+            if (hit) what.Add("the bicycle hit a car");
+            where.Add($"frame {f}: {bytes} B ({(what.Count == 0 ? "no label change, contact or physics library" : string.Join(", ", what))})");
         }
-        Console.WriteLine($"{name,-6} ({engine.Scenes.activeScene?.name}): {frames} frames, {allocating} allocated, {withNewText} of them showing a label's new text, {withContact} others meeting or leaving something (mean {total / (double)frames:F1} B, max {max} B); " +
-                          $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
+        Console.WriteLine($"{name,-6} ({engine.Scenes.activeScene?.name}): {frames} frames, {allocating} allocated (mean {total / (double)frames:F1} B, max {max} B), " +
+                          $"{hitFrames} of them in the {hits} frames the bicycle hit a car; " +
+                          $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}" +
+                          (where.Count > 0 ? "; " + string.Join("; ", where) : ""));
         return 0;
     }
 }

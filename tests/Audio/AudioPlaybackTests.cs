@@ -166,3 +166,39 @@ public class AudioPlaybackTests
         Assert.False(s.isPlaying);
     }
 }
+
+public class AudioReplayTests
+{
+    public enum Ended { ByItself, ByStop, ByPlay }
+
+    /// <summary>
+    /// A source plays again in the voice object of its last ended one: the new playback must be a
+    /// fresh one all the same (its own id, from the start, neither paused nor ended).
+    /// </summary>
+    [Theory]
+    [InlineData(Ended.ByItself)]
+    [InlineData(Ended.ByStop)]
+    [InlineData(Ended.ByPlay)]
+    public void PlayingAgain_AfterTheLastPlaybackEnded_StartsAFreshOne(Ended how)
+    {
+        using var w = new TestWorld();
+        var s = Source(w, "s", AudioTestKit.Clip("one", 1.0));
+        s.Play();
+        int first = Assert.Single(w.Engine.Audio.ActiveVoices()).Id;
+        w.Frames(how == Ended.ByItself ? 60 : 30);
+        if (how == Ended.ByStop) { s.Pause(); s.Stop(); }
+        if (how != Ended.ByPlay) Assert.False(s.isPlaying);
+
+        s.Play();
+        var again = Assert.Single(w.Engine.Audio.ActiveVoices());
+        Assert.NotEqual(first, again.Id);
+        Assert.Equal(0f, s.time);
+        Assert.False(again.IsPaused);
+        Assert.True(s.isPlaying);
+        w.Frames(59);
+        Assert.True(s.isPlaying);
+        w.Frames(1);
+        Assert.False(s.isPlaying);
+        Assert.Equal(0, w.Engine.Audio.VoiceCount);
+    }
+}

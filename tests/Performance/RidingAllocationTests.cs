@@ -15,10 +15,11 @@ namespace PedalCourier.Tests.Performance;
 
 /// <summary>
 /// Every scene's steady state, headless: the menus left alone, and each working day ridden through
-/// its traffic against a delivery's countdown and walked on foot. Once under way a frame allocates
-/// nothing on the main thread, except in a frame where a label shows a different text (a
-/// countdown's next second), whose string is new (<see cref="FrameGarbage"/>). Each day has its own
-/// traffic, buttons and tutorial state, so a lookup that finds nothing on one day alone is caught.
+/// its traffic against a delivery's countdown and walked on foot. Once under way no frame allocates
+/// on the main thread (<see cref="FrameGarbage"/>): not the frame in which a countdown or the next
+/// offer's label shows its next second, nor one in which the bicycle meets or leaves a kerb or a
+/// car. Each day has its own traffic, buttons and tutorial state, so a lookup that finds nothing on
+/// one day alone is caught.
 /// Bytes are counted, not time, and the manual clock makes every run the same.
 /// </summary>
 public class RidingAllocationTests
@@ -29,7 +30,7 @@ public class RidingAllocationTests
 
     [Theory]
     [MemberData(nameof(Days))]
-    public void RidingFrame_AllocatesNothing_ExceptWhereALabelChangesItsText(int dayIndex)
+    public void RidingFrame_AllocatesNothing(int dayIndex)
     {
         using var day = OpenDay(dayIndex);
         // Not the first ride of the process, so the riding controls show from the start.
@@ -58,7 +59,7 @@ public class RidingAllocationTests
 
     [Theory]
     [MemberData(nameof(Days))]
-    public void WalkingFrame_AllocatesNothing_ExceptWhereALabelChangesItsText(int dayIndex)
+    public void WalkingFrame_AllocatesNothing(int dayIndex)
     {
         using var day = OpenDay(dayIndex);
         var walker = day.Engine.FindObjectOfType<FirstPersonController>()!.transform;

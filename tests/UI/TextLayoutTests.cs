@@ -62,4 +62,44 @@ public class TextLayoutTests
         label.resizeTextMinSize = 8f;
         Assert.Equal(expected, TextLayout.Build(label, new Vector2(boxWidth, 40), Mono).fontSize);
     }
+
+    /// <summary>
+    /// The painter lays a label out again into the layout it keeps: what it held before (more
+    /// lines, another size) must not show through, and the result must be what a new one gives.
+    /// </summary>
+    [Theory]
+    [InlineData("one two three four", 60f, 100f, false)]   // wraps into four lines
+    [InlineData("01:54", 60f, 100f, false)]                 // one line: the label's own string
+    [InlineData("Day 1\nOrder 2", 200f, 100f, false)]      // line breaks
+    [InlineData("one two three four", 60f, 12f, false)]    // truncated to one line
+    [InlineData("Deliver now", 50f, 40f, true)]            // best fit shrinks it
+    [InlineData("", 60f, 100f, false)]
+    public void BuildingIntoAKeptLayout_GivesWhatANewOneGives(string text, float width, float height, bool bestFit)
+    {
+        var label = Label(text, 10f, bestFit ? HorizontalWrapMode.Overflow : HorizontalWrapMode.Wrap);
+        label.resizeTextForBestFit = bestFit;
+        label.resizeTextMinSize = 4f;
+        var kept = TextLayout.Build(Label("a b c d e f g h", 20f), new Vector2(10, 1000), Mono);
+        Assert.True(kept.lines.Count > 4);
+
+        var box = new Vector2(width, height);
+        var fresh = TextLayout.Build(label, box, Mono);
+        Assert.Same(kept, TextLayout.Build(label, box, Mono, kept));
+        Assert.Equal(fresh.lines, kept.lines);
+        Assert.Equal(fresh.fontSize, kept.fontSize);
+        Assert.Equal(fresh.lineAdvance, kept.lineAdvance);
+    }
+
+    [Fact]
+    public void ALineThatNeedsNoBreaking_IsTheLabelsOwnString_AndLayingItOutAgainAllocatesNothing()
+    {
+        var label = Label("Next Offer In: 29s", 10f);
+        var kept = new TextLayoutResult();
+        TextLayout.Build(label, new Vector2(500, 20), Mono, kept);
+        label.text = "Next Offer In: 28s";
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TextLayout.Build(label, new Vector2(500, 20), Mono, kept);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(label.text, Assert.Single(kept.lines).text);
+    }
 }
