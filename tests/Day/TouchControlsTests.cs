@@ -84,6 +84,91 @@ public class TouchControlsTests
         Assert.False(GamePlayController.PlayerOnBicycle);
     }
 
+    [Fact]
+    public void TheKeyLine_SitsOnADarkStrip_AsWideAsItsText_ThatGoesWithIt()
+    {
+        using var g = new WholeGame(SceneNames.GameplayIndex, s => { s.SetInt(SaveKeys.TutorialShown, 1); s.SetInt(SaveKeys.JobDay, 1); });
+        g.Engine.Settings.UseActions(PedalCourier.Game.Menus.KeyActions.All);
+        var day = GamePlayController.instance!;
+        day.StopCoroutine(day.autoOfferRoutine);
+        day.EnterVehicle();
+        g.Host.Step();
+        var visibility = g.Engine.FindObjectsOfType<TouchControlsVisibility>().Single();
+        var line = visibility.keyLines.Single(l => l.name == "RideKeys").GetComponent<PedalCourier.Platform.UI.Text>()!;
+        var strip = g.Engine.FindObjectsOfType<KeyLineStrip>(includeInactive: true).Single(s => ReferenceEquals(s.line, line));
+        var backing = strip.GetComponent<PedalCourier.Platform.UI.Image>()!;
+
+        void CoversTheText(string when)
+        {
+            Assert.True(line.sceneObject.activeInHierarchy && backing.enabled && backing.sceneObject.activeInHierarchy, $"{when}: the line or its strip is not showing");
+            Assert.True(backing.rectTransform.rect.width >= line.preferredWidth, $"{when}: the strip ({backing.rectTransform.rect.width}) is narrower than the text ({line.preferredWidth})");
+            var strip = backing.rectTransform.screenRect;
+            var text = line.rectTransform.screenRect;
+            Assert.True(strip.yMin <= text.center.Y && text.center.Y <= strip.yMax && MathF.Abs(strip.center.X - text.center.X) < 1f, $"{when}: the strip is not behind the text");
+        }
+
+        CoversTheText("keyboard driving");
+        // Dark and see-through under light text: readable over the rider and the street alike.
+        static float Luma(Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+        Assert.InRange(backing.color.a, 0.45f, 0.85f);
+        Assert.True(Luma(line.color) - Luma(backing.color) > 0.6f, "the text does not stand out from its strip");
+        // Drawn before the text, so behind it.
+        Assert.True(backing.transform.GetSiblingIndex() < line.transform.GetSiblingIndex());
+
+        // A longer key name after a rebinding still sits on the strip.
+        Assert.Null(g.Engine.Settings.Rebind(PedalCourier.Game.Menus.KeyActions.Sprint.Id, Key.RightControl));
+        g.Host.Step();
+        g.Host.Step();
+        CoversTheText("after rebinding sprint");
+
+        g.Engine.Input.SetTouches([new Touch(1, new Vector2(640, 360), TouchPhase.Began)]);
+        g.Host.Step();
+        g.Engine.Input.SetTouches([]);
+        g.Host.Step();
+        Assert.False(line.sceneObject.activeSelf);
+        Assert.False(backing.enabled, "the strip stays without its line");
+    }
+
+    public static TheoryData<TouchControlsMode, string, bool> DemoCases => new()
+    {
+        { TouchControlsMode.Auto, "key", false },
+        { TouchControlsMode.Auto, "touch", true },
+        { TouchControlsMode.Always, "key", true },
+        { TouchControlsMode.Never, "touch", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DemoCases))]
+    public void TheWalkingDemonstrations_PointOnlyAtControlsThatShow_AndTheirCaptionsStay(TouchControlsMode mode, string input, bool handShows)
+    {
+        using var g = new WholeGame(SceneNames.GameplayIndex);
+        var day = GamePlayController.instance!;
+        day.StopCoroutine(day.autoOfferRoutine);
+        g.Engine.Settings.Apply(s => s with { TouchControls = mode });
+        day.OK_TutorialBtn();
+        g.Host.Step();
+        if (input == "touch")
+        {
+            g.Engine.Input.SetTouches([new Touch(1, new Vector2(640, 200), TouchPhase.Began)]);
+            g.Host.Step();
+            g.Engine.Input.SetTouches([]);
+        }
+        else
+        {
+            // A key the walk does not use, so the demonstration stays up.
+            g.Engine.Input.SetKey(Key.Q, true);
+            g.Host.Step();
+            g.Engine.Input.SetKey(Key.Q, false);
+        }
+        g.Host.Step();
+        var demo = day.Tutorial_ControllersDemo!.transform.GetChild(0).sceneObject;
+        Assert.True(demo.activeInHierarchy);
+        Assert.True(demo.transform.Find("Caption")!.sceneObject.activeInHierarchy);
+        Assert.Equal(handShows, demo.transform.Find("Hand")!.sceneObject.activeInHierarchy);
+        var visibility = g.Engine.FindObjectsOfType<TouchControlsVisibility>().Single();
+        Assert.Equal(handShows, visibility.Showing);
+    }
+
     private static void Click(WholeGame g, Vector2 at)
     {
         g.Engine.Input.SetPointerPosition(at);

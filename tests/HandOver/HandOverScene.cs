@@ -31,6 +31,10 @@ public sealed class HandOverScene : IDisposable
     public BicyclePickAndDropControlles Box => Day.ParkedBox!;
     public FirstPersonInteractor Hand => Day.Player!.transform.GetChild(1).sceneObject.GetComponent<FirstPersonInteractor>()!;
     public Activatable Lid => Box.Lid!;
+    public FirstPersonController Walker => Day.Player!.transform.GetChild(1).sceneObject.GetComponent<FirstPersonController>()!;
+
+    /// <summary>Turns the rider's view to the delivery box, as a player does with the mouse.</summary>
+    public void LookAtBox() => Walker.LookAt(Box.VehicalDeliveyBag!.transform.position);
     public SceneObject Slot(int bag) => Box.FoodBagPutBackPosition[bag]!;
     public SceneObject? BoxBag => GamePlayController.DeliveryBoxFoodBag;
     public static int Cash => EconomyManager.CurrentCash;

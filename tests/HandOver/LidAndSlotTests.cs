@@ -138,7 +138,8 @@ public class LidAndSlotTests
     {
         using var h = new HandOverScene().OrderAccepted();
         h.BagInBox();
-        // Off the bicycle the rider stands looking at the box; its lid is open over the stowed bag.
+        // The rider turns to the box; its lid is open over the stowed bag.
+        h.LookAtBox();
         h.Scene.RunGame(BicyclePickAndDropControlles.LidLockSeconds + 0.05);
         h.Hand.Refresh();
         Assert.Equal(FirstPersonInteractor.FocusKind.Activate, h.Hand.focusKind);

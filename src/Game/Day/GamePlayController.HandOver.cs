@@ -10,7 +10,34 @@ public sealed partial class GamePlayController
     /// <summary>World units between the bicycle and the customer within which the bag can be handed over (inclusive).</summary>
     public const float HandOverDistance = 50f;
 
-    protected override void Update() => WatchHandOverDistance();
+    /// <summary>Metres (seen from above) from the step's place beyond which a bicycle that arrived there has ridden on.</summary>
+    public const float ArrivalLeftDistance = 6f;
+
+    protected override void Update()
+    {
+        WatchHandOverDistance();
+        WatchArrivalLeft();
+    }
+
+    /// <summary>
+    /// "You have arrived" holds only while the bicycle stands at the step's place: riding on past it
+    /// stops the get-off pulse and brings back the ride's own hint, so getting off further on is not
+    /// taken for getting off at the seller or the customer.
+    /// </summary>
+    private void WatchArrivalLeft()
+    {
+        if (!PlayerOnBicycle) return;
+        var route = RiddenRoute;
+        if (!Live.Is(route) || !route.Arrived) return;
+        var target = route.endPoint;
+        var bicycle = RiddenBicycle;
+        if (!Live.Is(bicycle) || target is null || !Live.Is(target.sceneObject)) return;
+        var d = bicycle.transform.position - target.position;
+        if (d.X * d.X + d.Z * d.Z <= ArrivalLeftDistance * ArrivalLeftDistance) return;
+        route.LeftOrderPoint();
+        if (FoodBagInDeliveryBox) Change_TutorialBadge_Text(5);
+        else if (OrderAccepted) Change_TutorialBadge_Text(3);
+    }
 
     private void WatchHandOverDistance()
     {

@@ -24,8 +24,21 @@ public sealed partial class GamePlayController
         Change_TutorialBadge_Text(2);
         // The bag and a customer already shown stay in the world; the day just forgets the bag.
         DeliveryBoxFoodBag = null;
+        PutAwayBagInHand();
         HidePhoneScreens();
         AdvanceOrderAfterSkip();
+    }
+
+    /// <summary>
+    /// A skipped order's bag still in the hand (taken from the seller, or out of the box at the
+    /// customer) fits no slot any more, and a full hand can take no other bag: it goes.
+    /// </summary>
+    private void PutAwayBagInHand()
+    {
+        var hand = OnFootHand;
+        if (!Live.Is(hand) || hand.held is not { } bag || !Live.Is(bag)) return;
+        bag.Drop(null, bag.transform.position, bag.transform.rotation);
+        bag.sceneObject.SetActive(false);
     }
 
     /// <summary>The second half of a skip: the countdown and the route go, and the next order is announced.</summary>

@@ -114,6 +114,9 @@ public sealed partial class GamePlayController
             }
             else Change_TutorialBadge_Text(11);
         }
+        // Away from the step's place the riding hint no longer names the step; it goes. Home is
+        // still the step once every order is done, on foot or not.
+        else if (!CompleteAllOrders) HideHint();
         if (Live.Is(pulse)) pulse.enabled = false;
         if (Live.Is(exit)) exit.transform.localScale = Vector3.One;
         Live.SetActive(BikeCanvas, false);
@@ -137,6 +140,8 @@ public sealed partial class GamePlayController
         FadeOutEffect?.Play("FadeOutEffect");
     }
 
+    private void HideHint() => Live.SetActive(TutorialBadge, false);
+
     /// <summary>Upright on the ground under the ridden bicycle, facing its way: it may have stopped leaning.</summary>
     private void StandWhereRiddenStopped(SceneObject parked, SceneObject ridden)
     {
@@ -148,7 +153,10 @@ public sealed partial class GamePlayController
         parked.transform.SetPositionAndRotation(ground, MathX.Euler(0, ridden.transform.eulerAngles.Y, 0));
     }
 
-    /// <summary>Puts the on-foot body on open ground beside the bicycle (its standing point when that is open), looking at the delivery box.</summary>
+    /// <summary>Metres from the bicycle within which a seller holding the bag is the first thing looked at on getting off.</summary>
+    public const float SellerInViewDistance = 15f;
+
+    /// <summary>Puts the on-foot body on open ground beside the bicycle (its standing point when that is open), looking at what comes next.</summary>
     private void PlaceRiderBeside(BicyclePickAndDropControlles? box)
     {
         var body = Live.Child(Player, 1);
@@ -158,7 +166,38 @@ public sealed partial class GamePlayController
         body.transform.position = mover is null
             ? stand.position
             : GetOffSpot.Find(engine, box.transform, stand.position, mover, walker?.eyeHeight ?? 1.65f);
-        if (Live.Is(walker) && Live.Is(box.VehicalDeliveyBag)) walker.LookAt(box.VehicalDeliveyBag.transform.position);
+        if (Live.Is(walker)) walker.LookAt(FirstLookOnFoot(box, OnFootHand, body.transform.position + new Vector3(0, walker.eyeHeight, 0)));
+    }
+
+    /// <summary>
+    /// Where the rider looks on getting off: down at the box only when the box is the next thing to
+    /// use (a bag in the hand, or the customer's bag in the box within reach of the customer); else
+    /// level, at the seller still holding the bag nearby, or along the bicycle. A first press of
+    /// interact then does the next step, never opens the box by accident.
+    /// </summary>
+    private Vector3 FirstLookOnFoot(BicyclePickAndDropControlles box, FirstPersonInteractor? hand, Vector3 eye)
+    {
+        bool boxIsNext = Live.Is(hand) && hand.held is not null || FoodBagInDeliveryBox && CanDeliverFoodToCustomer;
+        if (boxIsNext && Live.Is(box.VehicalDeliveyBag)) return box.VehicalDeliveyBag.transform.position;
+        var bicycle = box.transform;
+        if (SellerHoldingTheBag() is { } seller && Vector3.Distance(seller.transform.position, bicycle.position) <= SellerInViewDistance)
+            return seller.transform.position with { Y = eye.Y };
+        var ahead = bicycle.forward with { Y = 0f };
+        if (ahead.LengthSquared() < 1e-6f) ahead = Vector3.UnitZ;
+        return eye + Vector3.Normalize(ahead) * 10f;
+    }
+
+    /// <summary>The on-foot player's hand.</summary>
+    private FirstPersonInteractor? OnFootHand => Live.Child(Player, 1)?.GetComponent<FirstPersonInteractor>();
+
+    /// <summary>The current order's seller while it still holds the bag out, or null.</summary>
+    private SceneObject? SellerHoldingTheBag()
+    {
+        if (!OrderAccepted || FoodBagInDeliveryBox) return null;
+        var seller = CurrentOrder?.Seller;
+        if (!Live.IsShown(seller)) return null;
+        var bag = seller.GetComponentInChildren<PickUpObject>();
+        return bag is not null && bag.canBeTaken ? seller : null;
     }
 
     private static Canvas? MapCanvasOf(SceneObject? ridden)

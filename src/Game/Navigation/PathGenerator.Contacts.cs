@@ -42,6 +42,25 @@ public sealed partial class PathGenerator
         _firedPoints.Add(other);
     }
 
+    /// <summary>True while the get-off button pulses: the bicycle reached the point of the step the rider is on.</summary>
+    public bool Arrived => Live.Is(BikeExitBtn) && BikeExitBtn.GetComponent<Animator>() is { } pulse && Live.Is(pulse) && pulse.enabled;
+
+    /// <summary>
+    /// The bicycle rode on out of the point it arrived at without the rider getting off: the pulse
+    /// stops, and the points fire again, so coming back says "you have arrived" once more.
+    /// </summary>
+    public void LeftOrderPoint()
+    {
+        if (Live.Is(BikeExitBtn))
+        {
+            var pulse = BikeExitBtn.GetComponent<Animator>();
+            if (Live.Is(pulse)) pulse.enabled = false;
+            BikeExitBtn.transform.localScale = System.Numerics.Vector3.One;
+            if (BikeExitBtn.transform.childCount > 0) BikeExitBtn.transform.GetChild(0).sceneObject.SetActive(false);
+        }
+        RearmOrderPoints();
+    }
+
     /// <summary>True when the route is leading to a target inside <paramref name="point"/> (seen from above).</summary>
     private bool HoldsTarget(Collider point)
     {

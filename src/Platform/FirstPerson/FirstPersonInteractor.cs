@@ -23,7 +23,7 @@ public sealed class FirstPersonInteractor : Component
     /// <summary>Metres from the eye within which things can be used, taken and put back.</summary>
     public float reach = 2.6f;
 
-    /// <summary>Half the angle of the cone, around the view, in which a put-back slot counts as faced.</summary>
+    /// <summary>Half the angle of the cone, around the view, in which a put-back slot or a held-out object counts as faced.</summary>
     public float slotViewAngle = 40f;
 
     public Key[] interactKeys = [Key.E, Key.PadWest];
@@ -134,7 +134,32 @@ public sealed class FirstPersonInteractor : Component
             // Trigger volumes (zones, slots not taking this) let the view through; solid things stop it.
             if (!c.isTrigger) break;
         }
+        if (held is null && NearestHeldOut() is { } offered) return (FocusKind.PickUp, offered);
         return (FocusKind.None, null);
+    }
+
+    /// <summary>The nearest held-out object within reach and the view's cone, in plain sight of the eye.</summary>
+    private PickUpObject? NearestHeldOut()
+    {
+        var showing = PickUpObject.HeldOutIn(engine);
+        if (showing.Count == 0) return null;
+        var from = eye!.position;
+        var view = eye.forward;
+        float cos = MathF.Cos(slotViewAngle * MathX.Deg2Rad);
+        PickUpObject? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < showing.Count; i++)
+        {
+            var item = showing[i];
+            var to = item.transform.position - from;
+            float d = to.Length();
+            if (d > reach || d >= bestDistance) continue;
+            if (d > 1e-4f && Vector3.Dot(to / d, view) < cos) continue;
+            if (!item.canBeTaken || engine.Physics.Linecast(from, item.transform.position, viewMask, QueryTriggers.Ignore)) continue;
+            best = item;
+            bestDistance = d;
+        }
+        return best;
     }
 
     private PutBackSlot? NearestAcceptingSlot()

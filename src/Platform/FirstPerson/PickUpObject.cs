@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PedalCourier.Platform.Physics;
 
 namespace PedalCourier.Platform.FirstPerson;
@@ -11,6 +12,13 @@ namespace PedalCourier.Platform.FirstPerson;
 public sealed class PickUpObject : Component
 {
     public string promptText = "Take";
+
+    /// <summary>
+    /// Held out by someone: taken, like a thing handed over to a slot, when it is within reach and
+    /// roughly faced with nothing solid in between, so a person's body in front of it (seen from
+    /// behind or from the side) does not hide it from the hand.
+    /// </summary>
+    public bool heldOut;
 
     /// <summary>Where it sits relative to the hold point while carried.</summary>
     public Vector3 holdOffset;
@@ -58,6 +66,18 @@ public sealed class PickUpObject : Component
         if (_body is { } b && Live.Is(b.body)) b.body.isKinematic = b.kinematic;
         _body = null;
     }
+
+    // Held-out things showing now, so the hand finds them without searching the scene every frame.
+    private static readonly ConditionalWeakTable<Engine, List<PickUpObject>> HeldOutShowing = new();
+
+    internal static IReadOnlyList<PickUpObject> HeldOutIn(Engine engine) => HeldOutShowing.GetOrCreateValue(engine);
+
+    protected override void OnEnable()
+    {
+        if (heldOut) HeldOutShowing.GetOrCreateValue(engine).Add(this);
+    }
+
+    protected override void OnDisable() => HeldOutShowing.GetOrCreateValue(engine).Remove(this);
 
     protected override Component CloneFor(SceneObject target)
     {

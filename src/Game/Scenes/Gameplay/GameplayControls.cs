@@ -19,7 +19,8 @@ internal static class GameplayControls
     public const string RideKeyLine = "{pedal} pedal   {brake} brake   {steerLeft}/{steerRight} steer   {sprint} sprint   {hop} hop   {wheelie} wheelie   {phone} phone   {getOnOff} get off";
     public const string WalkKeyLine = "{pedal} {steerLeft} {brake} {steerRight} walk   Mouse look   {sprint} run   {interact} use, take, put   {getOnOff} get on   hold Alt to click buttons";
 
-    public static void Build(Scene scene, GamePlayController gc, FirstPersonRig.Parts player)
+    /// <summary>Builds the controls; returns what shows or hides the touch controls, for the pointers at them.</summary>
+    public static TouchControlsVisibility Build(Scene scene, GamePlayController gc, FirstPersonRig.Parts player)
     {
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: 1);
         HeldUnderPanels.On(canvas, gc);
@@ -30,6 +31,7 @@ internal static class GameplayControls
         keys.day = gc;
         keys.exitButton = exit;
         keys.body = player.body.transform;
+        return visibility;
     }
 
     private static Button BuildRiding(Canvas canvas, GamePlayController gc, TouchControlsVisibility visibility)
@@ -53,12 +55,28 @@ internal static class GameplayControls
 
         HudStyle.Button(riding, "MapZoomIn", "+", gc.MapZoomIn_Pressed, Anchors.Right, new Vector2(-40, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
         HudStyle.Button(riding, "MapZoomOut", "-", gc.MapZoomOut_Pressed, Anchors.Right, new Vector2(-170, 110), new Vector2(110, 110), HudStyle.Chip, 60f);
-        var rideKeys = HudStyle.Label(riding, "RideKeys", "", 26f, Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1600, 40), HudStyle.Muted);
-        Menus.KeyText.On(rideKeys, RideKeyLine);
-        visibility.keyLines.Add(rideKeys.sceneObject);
+        KeyLine(riding, "RideKeys", RideKeyLine, visibility);
         riding.sceneObject.SetActive(false);
         gc.BikeCanvas = riding.sceneObject;
         return exit;
+    }
+
+    /// <summary>The text on the strip over the rider in the chase view: light on a dark see-through strip.</summary>
+    private static readonly Color KeyLineInk = Color.FromHex("#D3D8E0");
+
+    private static readonly Color KeyLineBacking = new(0.09f, 0.11f, 0.16f, 0.62f);
+
+    /// <summary>A key line over the bottom of the view, on a strip of its own, shown in place of the touch controls.</summary>
+    private static void KeyLine(RectTransform parent, string name, string keys, TouchControlsVisibility visibility)
+    {
+        var at = new Vector2(0, GameplayHud.BadgeLift + 140f);
+        // Built first, so it draws behind the line.
+        var strip = UiBuilder.Panel(parent, name + "Strip", KeyLineBacking, 16f).At(Anchors.Bottom, at, new Vector2(1600, 46));
+        strip.raycastTarget = false;
+        var line = HudStyle.Label(parent, name, "", 26f, Anchors.Bottom, at, new Vector2(1600, 40), KeyLineInk);
+        Menus.KeyText.On(line, keys);
+        strip.sceneObject.AddComponent<KeyLineStrip>().line = line;
+        visibility.keyLines.Add(line.sceneObject);
     }
 
     private static void BuildOnFoot(Canvas canvas, GamePlayController gc, FirstPersonRig.Parts player, TouchControlsVisibility visibility)
@@ -79,10 +97,7 @@ internal static class GameplayControls
         // The chip shows with its text.
         hand.promptLabel = prompt;
         promptChip.sceneObject.AddComponent<PromptChip>().label = prompt;
-        var walkKeys = HudStyle.Label(onFoot, "WalkKeys", "", 26f,
-            Anchors.Bottom, new Vector2(0, GameplayHud.BadgeLift + 140f), new Vector2(1600, 40), HudStyle.Muted);
-        Menus.KeyText.On(walkKeys, WalkKeyLine);
-        visibility.keyLines.Add(walkKeys.sceneObject);
+        KeyLine(onFoot, "WalkKeys", WalkKeyLine, visibility);
         gc.FPECanvas = onFoot.sceneObject;
 
         var touch = UiBuilder.Group(canvas, "PlayerUIControlles");

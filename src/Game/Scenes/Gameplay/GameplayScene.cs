@@ -43,8 +43,8 @@ public static class GameplayScene
         GameplaySounds.Build(scene, gc);
         var pause = GameplayHud.Build(scene, gc);
         GameplayOffers.Build(scene, gc);
-        GameplayControls.Build(scene, gc, player);
-        TutorialPanels.Build(scene, gc);
+        var touchControls = GameplayControls.Build(scene, gc, player);
+        TutorialPanels.Build(scene, gc, touchControls);
         PhoneScreens.Build(scene, gc);
         HandlebarPhoneBuilder.WireMainScreen(gc);
         GameplayNavigation.Build(scene, gc);

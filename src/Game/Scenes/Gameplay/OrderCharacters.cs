@@ -76,6 +76,8 @@ internal sealed class OrderCharacters
         var obj = FoodBags.Bag(_scene, figure.transform, $"FoodBag{bag}", bag, HandsPoint);
         var pick = obj.AddComponent<PedalCourier.Platform.FirstPerson.PickUpObject>();
         pick.promptText = "Take the bag";
+        // The seller holds it out in front: a player behind or beside the seller can still take it.
+        pick.heldOut = true;
         var day = _day;
         pick.pickedUp = p =>
         {

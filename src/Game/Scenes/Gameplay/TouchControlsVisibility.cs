@@ -18,6 +18,9 @@ public sealed class TouchControlsVisibility : Component
     /// <summary>The key lines shown instead.</summary>
     public readonly List<SceneObject> keyLines = new();
 
+    /// <summary>What points at the touch controls (the walking demonstrations' hands): shown only with them.</summary>
+    public readonly List<SceneObject> pointers = new();
+
     /// <summary>Stick travel that counts as the gamepad driving.</summary>
     public const float StickUse = 0.3f;
 
@@ -55,6 +58,8 @@ public sealed class TouchControlsVisibility : Component
         }
         foreach (var line in keyLines)
             if (Live.Is(line) && line.activeSelf == show) line.SetActive(!show);
+        foreach (var pointer in pointers)
+            if (Live.Is(pointer) && pointer.activeSelf != show) pointer.SetActive(show);
     }
 
     /// <summary>True when <paramref name="screen"/> lies on a control that would show there.</summary>

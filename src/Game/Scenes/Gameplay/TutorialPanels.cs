@@ -10,7 +10,7 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 /// <summary>The first day's welcome popup and the two control demonstrations.</summary>
 internal static class TutorialPanels
 {
-    public static void Build(Scene scene, GamePlayController gc)
+    public static void Build(Scene scene, GamePlayController gc, TouchControlsVisibility touchControls)
     {
         var canvas = UiBuilder.Canvas(scene, "TutorialCanvas", sortingOrder: 6);
         var popup = HudStyle.Modal(canvas, "Tutorial_InstructionPOPUP", new Vector2(1100, 640), out var card);
@@ -24,18 +24,22 @@ internal static class TutorialPanels
         gc.Tutorial_InstructionPOPUP = popup.sceneObject;
 
         var demos = UiBuilder.Group(canvas, "Tutorial_ControllersDemo");
-        Demo(demos, "JoystickDemo", "Drag the joystick or press {pedal} {steerLeft} {brake} {steerRight} to walk", Anchors.BottomLeft, new Vector2(110, 380));
-        Demo(demos, "LookPadDemo", "Drag the look pad or move the mouse to look around", Anchors.BottomRight, new Vector2(-120, 330));
+        Demo(demos, "JoystickDemo", "Drag the joystick or press {pedal} {steerLeft} {brake} {steerRight} to walk", Anchors.BottomLeft, new Vector2(110, 380), touchControls);
+        Demo(demos, "LookPadDemo", "Drag the look pad or move the mouse to look around", Anchors.BottomRight, new Vector2(-120, 330), touchControls);
         gc.Tutorial_ControllersDemo = demos.sceneObject;
     }
 
-    /// <summary>A pointing hand that nudges towards a control, with its caption.</summary>
-    private static void Demo(RectTransform parent, string name, string caption, Vector2 anchor, Vector2 pos)
+    /// <summary>
+    /// A pointing hand that nudges towards a control, with its caption. The hand shows only while
+    /// the touch controls do; with the keyboard driving, the caption alone names the keys.
+    /// </summary>
+    private static void Demo(RectTransform parent, string name, string caption, Vector2 anchor, Vector2 pos, TouchControlsVisibility touchControls)
     {
         var demo = UiBuilder.Node(parent, name).Place(anchor, pos, new Vector2(620, 170));
         var hand = UiBuilder.Image(demo, "Hand", GameIcons.Arrow, HudStyle.Accent).At(Anchors.Bottom, new Vector2(0, 0), new Vector2(90, 90));
         hand.sceneObject.AddComponent<Animator>().AddState(new AnimatorState("Nudge", 0.9f, true,
             [new AnimationTrack("", AnimatedProperty.Position, new Vector3(0, 0, 0), new Vector3(0, -30, 0), TweenCurve.PingPong)]));
+        touchControls.pointers.Add(hand.sceneObject);
         var chip = HudStyle.Chip_(demo, "Caption", Anchors.Top, Vector2.Zero, new Vector2(620, 80));
         Menus.KeyText.On(HudStyle.Label(chip, "Text", "", 30f, Anchors.Center, Vector2.Zero, new Vector2(600, 76)), caption);
         demo.sceneObject.SetActive(false);
