@@ -33,7 +33,19 @@ public sealed class PickUpObject : Component
     private (Rigidbody body, bool kinematic)? _body;
 
     /// <summary>True while some collider of it is on: a switched-off object cannot be taken.</summary>
-    public bool canBeTaken => isActiveAndEnabled && !isHeld && sceneObject.GetComponentsInChildren<Collider>().Any(c => c.enabled);
+    public bool canBeTaken => isActiveAndEnabled && !isHeld && HasEnabledCollider(sceneObject);
+
+    // Walks the tree rather than collecting it: the hand asks this every frame it looks at one.
+    private static bool HasEnabledCollider(SceneObject obj)
+    {
+        if (!obj.activeInHierarchy) return false;
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { enabled: true, IsDestroyed: false }) return true;
+        foreach (var child in obj.transform.children)
+            if (HasEnabledCollider(child.sceneObject)) return true;
+        return false;
+    }
 
     internal void TakeInto(Transform holdPoint)
     {
