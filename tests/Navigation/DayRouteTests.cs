@@ -1,5 +1,6 @@
 using PedalCourier.Game.Scenes.Gameplay;
 using System.Numerics;
+using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Navigation;
@@ -46,6 +47,42 @@ public class DayRouteTests
         Assert.True(route.BikeExitBtn!.activeSelf);
         Assert.Same(h.Order.Seller!.GetComponent<DeliverItem_Activator>()!.Navigator_Pos!.transform, route.endPoint);
         AssertLeadsTo(route, NavPoint(h.Order.Seller));
+    }
+
+    private static float Turn(Vector3 a, Vector3 b)
+    {
+        var u = Vector2.Normalize(new Vector2(a.X, a.Z));
+        var v = Vector2.Normalize(new Vector2(b.X, b.Z));
+        return MathF.Acos(Math.Clamp(Vector2.Dot(u, v), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    /// <summary>
+    /// The first day as a player meets it: on the bicycle where it stands on the pavement, the first
+    /// order accepted, the seller across the street a few metres on. The line used to zigzag there,
+    /// a V at the bicycle, on along the wrong lane and a square step across.
+    /// </summary>
+    [Fact]
+    public void TheFirstOrdersLine_FromTheBicycleOnThePavement_SetsOffAheadOnASlant_WithNoSquareStep()
+    {
+        using var h = new HandOverScene();
+        h.Day.EnterVehicle();
+        h.Scene.Frame();
+        GamePlayController.DeliveryApp_Started = true;
+        h.Day.AcceptNewOrder();
+        h.Scene.RunGame(0.5);
+
+        var route = Route(h);
+        var p = route.lineRenderer!.positions.ToArray();
+        string line = string.Join(" ", p.Select(q => $"({q.X:0.0},{q.Z:0.0})"));
+        Assert.True(p.Length >= 2, line);
+        Assert.Equal(route.startPoint!.position, p[0]);
+        Assert.Equal(NavPoint(h.Order.Seller!), p[^1]);
+        var heading = h.Day.RiddenBicycle!.transform.forward;
+        Assert.True(Turn(p[1] - p[0], heading) <= 35f, $"the line leaves at {Turn(p[1] - p[0], heading):0} degrees to the bicycle: {line}");
+        for (int i = 1; i + 1 < p.Length; i++)
+            Assert.True(Turn(p[i] - p[i - 1], p[i + 1] - p[i]) <= 45f, $"the line turns {Turn(p[i] - p[i - 1], p[i + 1] - p[i]):0} degrees at corner {i}: {line}");
+        // The line lies on the ground the bicycle stands on, not at its wheels' axles.
+        Assert.True(p[0].Y < CityLayout.KerbHeight + 0.1f, $"the line starts {p[0].Y:0.00} m up");
     }
 
     [Fact]

@@ -89,43 +89,22 @@ public sealed partial class PathGenerator : Component
     }
 
     /// <summary>
-    /// The line becomes the path's corners, in order, without any that turn back on themselves (a
-    /// V or Z at the bicycle), and entering the lane ahead of the bicycle rather than square to it.
+    /// The line becomes the path's corners, in order, without any that turn back on themselves,
+    /// shaped for a rider to follow: slants onto the lane and across the street, not square steps
+    /// (see <see cref="RouteLineShape"/>).
     /// </summary>
     public void VisualizePath()
     {
         if (!Live.Is(lineRenderer) || path is null) return;
-        path.DropTurnBacks();
+        var graph = Live.Is(navigation) ? navigation.graph : null;
+        path.DropTurnBacks(graph);
         var corners = path.corners;
         if (_drawn.Length < corners.Length) _drawn = new Vector3[corners.Length * 2];
-        corners.CopyTo(_drawn);
-        var heading = startPoint is not null ? startPoint.forward : Vector3.Zero;
-        EnterLaneAhead(_drawn.AsSpan(0, corners.Length), heading);
-        lineRenderer.SetPositions(_drawn.AsSpan(0, corners.Length));
+        int count = RouteLineShape.Shape(corners, _drawn, graph, path.startsOffTheGraph, ReferenceEquals(graph, StreetGraph.Town) ? TownStreets : null);
+        lineRenderer.SetPositions(_drawn.AsSpan(0, count));
     }
 
     private Vector3[] _drawn = new Vector3[16];
 
-    /// <summary>Metres ahead along the lane at which the line from a bicycle beside the lane joins it.</summary>
-    public const float JoinLaneAhead = 4f;
-
-    /// <summary>
-    /// Where the line first steps sideways onto the lane and then runs on the way the bicycle
-    /// faces, it joins the lane a little ahead instead: a slant the rider can follow, not a corner.
-    /// </summary>
-    internal static void EnterLaneAhead(Span<Vector3> c, Vector3 heading)
-    {
-        if (c.Length < 3) return;
-        var h = new Vector2(heading.X, heading.Z);
-        if (h.LengthSquared() < 1e-6f) return;
-        h = Vector2.Normalize(h);
-        var step = new Vector2(c[1].X - c[0].X, c[1].Z - c[0].Z);
-        var run = new Vector2(c[2].X - c[1].X, c[2].Z - c[1].Z);
-        float stepLength = step.Length(), runLength = run.Length();
-        if (stepLength < 0.1f || stepLength > 8f || runLength < 1f) return;
-        bool sideways = MathF.Abs(Vector2.Dot(step, h)) < 0.5f * stepLength;
-        bool onwards = Vector2.Dot(run, h) > 0.7f * runLength;
-        if (!sideways || !onwards) return;
-        c[1] += (c[2] - c[1]) * (MathF.Min(JoinLaneAhead, runLength * 0.5f) / runLength);
-    }
+    private static readonly Func<Vector3, Vector2> TownStreets = StreetGraph.AxisAt;
 }

@@ -11,7 +11,8 @@ namespace PedalCourier.Game.Navigation;
 /// (crossing the road costs a little extra, so routes keep right until they must turn across);
 /// at a crossing the four points where the lane lines meet are joined in the lanes' own turning
 /// order. The obstacles keep straightened routes in lane: the blocks with their pavements, grown
-/// so a route never clips a kerb, and the centre line of every street between its crossings.
+/// so a route never clips a kerb, and the centre line of every street between its crossings; of
+/// them only the blocks themselves are solid.
 /// </summary>
 public static class StreetGraph
 {
@@ -34,6 +35,22 @@ public static class StreetGraph
 
     /// <summary>The town's graph, built on first use (it never changes).</summary>
     public static NavGraph Town => TownGraph.Value;
+
+    /// <summary>
+    /// The direction of the street at <paramref name="p"/>: (0, 1) in a north-south street, (1, 0)
+    /// in an east-west one, zero at a crossing (where both meet) and off the streets.
+    /// </summary>
+    public static Vector2 AxisAt(Vector3 p)
+    {
+        bool northSouth = NearAStreetLine(p.X), eastWest = NearAStreetLine(p.Z);
+        return northSouth == eastWest ? Vector2.Zero : northSouth ? Vector2.UnitY : Vector2.UnitX;
+    }
+
+    private static bool NearAStreetLine(float v)
+    {
+        float i = MathF.Round((v + HalfExtent) / Pitch);
+        return i >= 0 && i < StreetsPerSide && MathF.Abs(v - StreetLine((int)i)) <= StreetWidth / 2f;
+    }
 
     public static NavGraph Build()
     {
@@ -107,25 +124,33 @@ public static class StreetGraph
     /// <summary>The blocks, the streets' centre lines, and the country beyond the outer streets.</summary>
     private static void AddObstacles(NavGraphBuilder b)
     {
-        float half = BlockSize / 2f + PavementWidth + KerbClearance;
+        // The block itself is solid; grown by its pavement and the kerb clearance it only keeps
+        // straightened routes in lane, and a line drawn for a person may cross from the pavement.
+        float half = BlockSize / 2f + PavementWidth + KerbClearance, core = BlockSize / 2f;
         for (int bx = 0; bx < BlocksPerSide; bx++)
             for (int bz = 0; bz < BlocksPerSide; bz++)
             {
                 var c = BlockCentre(bx, bz);
-                b.AddObstacle(new Vector2(c.X - half, c.Z - half), new Vector2(c.X + half, c.Z + half));
+                b.AddObstacle(new Vector2(c.X - half, c.Z - half), new Vector2(c.X + half, c.Z + half), solid: false);
+                b.AddObstacle(new Vector2(c.X - core, c.Z - core), new Vector2(c.X + core, c.Z + core));
             }
         const float line = 0.15f;
         for (int street = 0; street < StreetsPerSide; street++)
             for (int block = 0; block < BlocksPerSide; block++)
             {
                 float c = StreetLine(street), from = StreetLine(block) + CentreLineFromCrossing, to = StreetLine(block + 1) - CentreLineFromCrossing;
-                b.AddObstacle(new Vector2(c - line, from), new Vector2(c + line, to));
-                b.AddObstacle(new Vector2(from, c - line), new Vector2(to, c + line));
+                b.AddObstacle(new Vector2(c - line, from), new Vector2(c + line, to), solid: false);
+                b.AddObstacle(new Vector2(from, c - line), new Vector2(to, c + line), solid: false);
             }
-        float edge = HalfExtent + RoadWidth / 2f - KerbClearance, far = edge + 1000f;
-        b.AddObstacle(new Vector2(-far, -far), new Vector2(-edge, far));
-        b.AddObstacle(new Vector2(edge, -far), new Vector2(far, far));
-        b.AddObstacle(new Vector2(-far, -far), new Vector2(far, -edge));
-        b.AddObstacle(new Vector2(-far, edge), new Vector2(far, far));
+        // The same for the country beyond the outer streets: solid past their outer pavements.
+        float edge = HalfExtent + RoadWidth / 2f - KerbClearance, beyond = HalfExtent + StreetWidth / 2f;
+        foreach (var (from, solid) in new[] { (edge, false), (beyond, true) })
+        {
+            float far = from + 1000f;
+            b.AddObstacle(new Vector2(-far, -far), new Vector2(-from, far), solid);
+            b.AddObstacle(new Vector2(from, -far), new Vector2(far, far), solid);
+            b.AddObstacle(new Vector2(-far, -far), new Vector2(far, -from), solid);
+            b.AddObstacle(new Vector2(-far, from), new Vector2(far, far), solid);
+        }
     }
 }

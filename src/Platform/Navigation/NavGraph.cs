@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace PedalCourier.Platform.Navigation;
 
-/// <summary>A rectangle of the ground plane (x, z) that a straightened path must not cut through.</summary>
-public readonly record struct NavObstacle(Vector2 min, Vector2 max)
+/// <summary>
+/// A rectangle of the ground plane (x, z) that a straightened path must not cut through. One that
+/// is not <paramref name="solid"/> only keeps paths to their side of it (a street's centre line):
+/// a line drawn for a person may cross it.
+/// </summary>
+public readonly record struct NavObstacle(Vector2 min, Vector2 max, bool solid = true)
 {
     public bool Contains(Vector2 p) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
 }
@@ -60,6 +64,16 @@ public sealed class NavGraph
         var q = new Vector2(b.X, b.Z);
         foreach (ref readonly var o in obstacles.AsSpan())
             if (NavGeometry.SegmentCrosses(p, q, o)) return false;
+        return true;
+    }
+
+    /// <summary>True when the straight line between two points, seen from above, crosses no solid obstacle.</summary>
+    public bool IsOpen(Vector3 a, Vector3 b)
+    {
+        var p = new Vector2(a.X, a.Z);
+        var q = new Vector2(b.X, b.Z);
+        foreach (ref readonly var o in obstacles.AsSpan())
+            if (o.solid && NavGeometry.SegmentCrosses(p, q, o)) return false;
         return true;
     }
 }

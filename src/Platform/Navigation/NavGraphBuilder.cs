@@ -38,9 +38,9 @@ public sealed class NavGraphBuilder
         _arcOrder.Add((from, to));
     }
 
-    /// <summary>An area (on x and z) that straightened paths keep out of.</summary>
-    public void AddObstacle(Vector2 minXZ, Vector2 maxXZ) =>
-        _obstacles.Add(new NavObstacle(Vector2.Min(minXZ, maxXZ), Vector2.Max(minXZ, maxXZ)));
+    /// <summary>An area (on x and z) that straightened paths keep out of; one not <paramref name="solid"/> a line drawn for a person may cross.</summary>
+    public void AddObstacle(Vector2 minXZ, Vector2 maxXZ, bool solid = true) =>
+        _obstacles.Add(new NavObstacle(Vector2.Min(minXZ, maxXZ), Vector2.Max(minXZ, maxXZ), solid));
 
     public NavGraph Build()
     {

@@ -13,6 +13,9 @@ public sealed class NavPath
     private Vector3[] _corners = new Vector3[16];
 
     public NavPathStatus status { get; private set; }
+
+    /// <summary>True when the start lies off the graph, so the first stroke only steps onto it.</summary>
+    public bool startsOffTheGraph { get; internal set; }
     public int cornerCount { get; private set; }
     public ReadOnlySpan<Vector3> corners => _corners.AsSpan(0, cornerCount);
 
@@ -38,6 +41,7 @@ public sealed class NavPath
     public void ClearCorners()
     {
         cornerCount = 0;
+        startsOffTheGraph = false;
         status = NavPathStatus.Invalid;
     }
 
@@ -52,22 +56,26 @@ public sealed class NavPath
     internal void Finish() => status = NavPathStatus.Complete;
 
     /// <summary>
-    /// Takes out every corner at which the path turns back by more than a right angle (a V), and
-    /// both corners of a Z whose middle stroke is short and whose outer strokes run against each
-    /// other (a step to one side and straight back), until none is left: such corners only send a
-    /// traveller somewhere to come straight back. Streets meet square, so a real turn is never
-    /// sharper. The ends stay. For a line drawn for a person: it may cut across a lane line where
+    /// Takes out every corner at which the path turns back on itself (by more than
+    /// <see cref="TurnBackAngle"/>: a V), and both corners of a Z whose middle stroke is short and
+    /// whose outer strokes run against each other (a step to one side and straight back), until none
+    /// is left: such corners only send a traveller somewhere to come straight back. A real turn is
+    /// never that sharp: streets meet square, and a slanted first stroke from a traveller off the
+    /// streets makes the next square turn only a little sharper than a right angle. With
+    /// <paramref name="graph"/>, a corner stays where the straight line past it would cross a
+    /// solid obstacle. The ends stay. For a line drawn for a person: it may cut across a lane line where
     /// the path would go round.
     /// </summary>
-    public void DropTurnBacks()
+    public void DropTurnBacks(NavGraph? graph = null)
     {
+        float limit = MathF.Cos(TurnBackAngle * MathF.PI / 180f);
         int i = 1;
         while (i < cornerCount - 1)
         {
             var a = Flat(_corners[i] - _corners[i - 1]);
             var b = Flat(_corners[i + 1] - _corners[i]);
-            if (Vector2.Dot(a, b) < 0f) { RemoveAt(i, 1); if (i > 1) i--; continue; }
-            if (i + 2 < cornerCount && b.Length() < ShortStroke && Vector2.Dot(a, Flat(_corners[i + 2] - _corners[i + 1])) < 0f)
+            if (Vector2.Dot(a, b) < limit * a.Length() * b.Length() && Clear(graph, i - 1, i + 1)) { RemoveAt(i, 1); if (i > 1) i--; continue; }
+            if (i + 2 < cornerCount && b.Length() < ShortStroke && Vector2.Dot(a, Flat(_corners[i + 2] - _corners[i + 1])) < 0f && Clear(graph, i - 1, i + 2))
             {
                 RemoveAt(i, 2);
                 if (i > 1) i--;
@@ -76,6 +84,11 @@ public sealed class NavPath
             i++;
         }
     }
+
+    /// <summary>How sharply, in degrees, a path must turn at a corner for <see cref="DropTurnBacks"/> to take it out.</summary>
+    public const float TurnBackAngle = 120f;
+
+    private bool Clear(NavGraph? graph, int from, int to) => graph is null || graph.IsOpen(_corners[from], _corners[to]);
 
     /// <summary>The longest middle stroke of a Z that <see cref="DropTurnBacks"/> takes out.</summary>
     public const float ShortStroke = 3f;

@@ -87,6 +87,7 @@ public sealed partial class NavQuery
         if (!Search()) return false;
         int count = BuildRawChain();
         Straighten(count, path);
+        path.startsOffTheGraph = _from.distanceSquared > OnGraphTolerance * OnGraphTolerance;
         path.Finish();
         return true;
     }

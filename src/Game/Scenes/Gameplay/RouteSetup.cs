@@ -1,3 +1,4 @@
+using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Navigation;
 using System.Numerics;
 using PedalCourier.Platform;
@@ -25,7 +26,9 @@ public static class RouteSetup
     public static PathGenerator Attach(SceneObject bicycle, NavigationSurface? surface, SceneObject? exitButton)
     {
         var start = bicycle.CreateChild("RouteStart");
-        start.transform.localPosition = new Vector3(0, 0.02f, 0.9f);
+        // The bicycle's root rides at the wheels' axle height; the line starts on the ground below.
+        float ground = -(bicycle.GetComponent<BicycleRig>()?.rideHeight ?? 0f);
+        start.transform.localPosition = new Vector3(0, ground + 0.02f, 0.9f);
         var line = bicycle.GetComponent<LineRenderer>() ?? bicycle.AddComponent<LineRenderer>();
         line.color = RouteColour;
         line.width = 0.9f;
