@@ -27,19 +27,28 @@ public class DayRouteTests
         Assert.Equal(target, points[^1]);
     }
 
-    /// <summary>The marker icon that a character's marker made under the day's marker container.</summary>
-    private static LocationMarker Marker(SceneObject target) => target.GetComponentInChildren<LocationMarker>(includeInactive: true)!;
-
-    [Fact]
-    public void Accepting_PointsTheRiddenBicyclesRouteAtTheSeller_WithTheGetOffButtonItHolds()
+    /// <summary>On the bicycle where it stands, the app started and the first order accepted on the phone.</summary>
+    private static HandOverScene AcceptedOnTheBicycle()
     {
-        using var h = new HandOverScene();
+        var h = new HandOverScene();
         h.Day.EnterVehicle();
         h.Scene.Frame();
         GamePlayController.DeliveryApp_Started = true;
         h.Scene.OpenPhone();
         h.Scene.Press("AcceptBtn");
         h.Scene.Frame();
+        return h;
+    }
+
+    private static float Turn(Vector3 a, Vector3 b) => RouteShapeTests.Turn(a, b);
+
+    /// <summary>The marker icon that a character's marker made under the day's marker container.</summary>
+    private static LocationMarker Marker(SceneObject target) => target.GetComponentInChildren<LocationMarker>(includeInactive: true)!;
+
+    [Fact]
+    public void Accepting_PointsTheRiddenBicyclesRouteAtTheSeller_WithTheGetOffButtonItHolds()
+    {
+        using var h = AcceptedOnTheBicycle();
 
         var route = Route(h);
         Assert.Same(route, PathGenerator.instance);
@@ -47,13 +56,6 @@ public class DayRouteTests
         Assert.True(route.BikeExitBtn!.activeSelf);
         Assert.Same(h.Order.Seller!.GetComponent<DeliverItem_Activator>()!.Navigator_Pos!.transform, route.endPoint);
         AssertLeadsTo(route, NavPoint(h.Order.Seller));
-    }
-
-    private static float Turn(Vector3 a, Vector3 b)
-    {
-        var u = Vector2.Normalize(new Vector2(a.X, a.Z));
-        var v = Vector2.Normalize(new Vector2(b.X, b.Z));
-        return MathF.Acos(Math.Clamp(Vector2.Dot(u, v), -1f, 1f)) * 180f / MathF.PI;
     }
 
     /// <summary>
@@ -64,11 +66,7 @@ public class DayRouteTests
     [Fact]
     public void TheFirstOrdersLine_FromTheBicycleOnThePavement_SetsOffAheadOnASlant_WithNoSquareStep()
     {
-        using var h = new HandOverScene();
-        h.Day.EnterVehicle();
-        h.Scene.Frame();
-        GamePlayController.DeliveryApp_Started = true;
-        h.Day.AcceptNewOrder();
+        using var h = AcceptedOnTheBicycle();
         h.Scene.RunGame(0.5);
 
         var route = Route(h);
@@ -124,13 +122,7 @@ public class DayRouteTests
     [Fact]
     public void Skipping_CutsTheLine_AndItStaysCut()
     {
-        using var h = new HandOverScene();
-        h.Day.EnterVehicle();
-        h.Scene.Frame();
-        GamePlayController.DeliveryApp_Started = true;
-        h.Scene.OpenPhone();
-        h.Scene.Press("AcceptBtn");
-        h.Scene.Frame();
+        using var h = AcceptedOnTheBicycle();
         var route = Route(h);
         Assert.True(route.lineRenderer!.positionCount >= 2);
 

@@ -126,7 +126,8 @@ public class RouteShapeTests
         return Near(p.X) && Near(p.Z);
     }
 
-    private static float Turn(Vector3 a, Vector3 b)
+    /// <summary>The angle, in degrees, between two strokes seen from above.</summary>
+    internal static float Turn(Vector3 a, Vector3 b)
     {
         var u = Vector2.Normalize(new Vector2(a.X, a.Z));
         var v = Vector2.Normalize(new Vector2(b.X, b.Z));

@@ -127,12 +127,7 @@ internal static partial class RouteLineShape
         float runLength = run.Length(), backLength = back.Length();
         if (runLength < 0.1f || backLength < 0.1f || across.Length() > LongestStepAside || !Square(across, back)
             || Vector2.Dot(run, back) > -0.5f * runLength * backLength || !around.Across(c[2], c[3]) || !around.Along(c[3], c[4])) return n;
-        var direction = back / backLength;
-        var fromRider = Flat(c[0] - c[3]);
-        float level = Vector2.Dot(fromRider, direction);
-        float aside = (fromRider - direction * level).Length();
-        float t = Math.Clamp(level + JoinSlope * aside, 0f, backLength * (n == 5 ? 1f : 0.5f));
-        var joined = c[3] + (c[4] - c[3]) * (t / backLength);
+        var joined = SlantOnto(c[0], c[3], c[4], n == 5 ? 1f : 0.5f);
         if (!around.Open(c[0], joined)) return n;
         c[3] = joined;
         Remove(c, ref n, 1, 2);
@@ -175,17 +170,29 @@ internal static partial class RouteLineShape
             {
                 // The U (its stroke out may be a rider's slant onto the lane it leaves): from where
                 // it went out, one slant onto the stroke back, as steep as a change of lanes.
-                var direction = d / ld;
-                var fromHere = Flat(c[i - 1] - c[i + 1]);
-                float level = Vector2.Dot(fromHere, direction);
-                float aside = (fromHere - direction * level).Length();
-                float t = Math.Clamp(level + JoinSlope * aside, 0f, ld * outShare);
-                var back = c[i + 1] + outward * (t / ld);
+                var back = SlantOnto(c[i - 1], c[i + 1], c[i + 2], outShare);
                 if (around.Open(c[i - 1], back)) { c[i] = back; Remove(c, ref n, i + 1); }
             }
             i++;
         }
         return n;
+    }
+
+    /// <summary>
+    /// Where a slant from <paramref name="from"/> of <see cref="JoinSlope"/> meets the stroke from
+    /// <paramref name="start"/> to <paramref name="end"/>, going its way; no farther along it than
+    /// its <paramref name="share"/>, and not before its start.
+    /// </summary>
+    private static Vector3 SlantOnto(Vector3 from, Vector3 start, Vector3 end, float share)
+    {
+        var stroke = Flat(end - start);
+        float length = stroke.Length();
+        var direction = stroke / length;
+        var offset = Flat(from - start);
+        float level = Vector2.Dot(offset, direction);
+        float aside = (offset - direction * level).Length();
+        float t = Math.Clamp(level + JoinSlope * aside, 0f, length * share);
+        return start + (end - start) * (t / length);
     }
 
     /// <summary>
