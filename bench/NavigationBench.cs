@@ -30,4 +30,15 @@ public class NavigationBench
         _query.CalculatePath(_from, _to, _path);
         return _path.cornerCount;
     }
+
+    private readonly Vector3[] _drawn = new Vector3[64];
+
+    /// <summary>The same query for a rider facing east, and the line drawn from it as the route line draws it every frame.</summary>
+    [Benchmark]
+    public int TheDrawnLineAcrossTheTown()
+    {
+        _query.CalculatePath(_from, _to, _path, Vector3.UnitX);
+        _path.DropTurnBacks(StreetGraph.Town);
+        return RouteLineShape.Shape(_path.corners, _drawn, StreetGraph.Town, _path.startsOffTheGraph, StreetGraph.AxisAt);
+    }
 }
