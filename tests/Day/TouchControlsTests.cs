@@ -169,6 +169,23 @@ public class TouchControlsTests
         Assert.Equal(handShows, visibility.Showing);
     }
 
+    [Fact]
+    public void TheDemonstrationCaptions_KeepClearOfTheInteractPrompt()
+    {
+        // Both show at once: the rider looking around at the start stands by the box and sees its prompt.
+        using var g = new WholeGame(SceneNames.GameplayIndex);
+        var day = GamePlayController.instance!;
+        day.StopCoroutine(day.autoOfferRoutine);
+        g.Host.Step();
+        var prompt = PedalCourier.Platform.UI.RectTransform.Of(day.FPECanvas!.transform.Find("Prompt")!.sceneObject).screenRect;
+        foreach (var demo in day.Tutorial_ControllersDemo!.transform.children)
+        {
+            var caption = PedalCourier.Platform.UI.RectTransform.Of(demo.Find("Caption")!.sceneObject).screenRect;
+            bool overlap = caption.xMin < prompt.xMax && prompt.xMin < caption.xMax && caption.yMin < prompt.yMax && prompt.yMin < caption.yMax;
+            Assert.False(overlap, $"{demo.sceneObject.name}'s caption {caption} covers the prompt {prompt}");
+        }
+    }
+
     private static void Click(WholeGame g, Vector2 at)
     {
         g.Engine.Input.SetPointerPosition(at);

@@ -71,6 +71,34 @@ public class GetOffViewTests
     }
 
     [Fact]
+    public void WithTheCustomersBagInTheHand_TheRiderLooksLevelAtTheCustomer_NotAtTheBox()
+    {
+        using var h = Accepted();
+        GetOffAt(h, h.Order.Seller!);
+        h.BagInBox();
+        h.Day.EnterVehicle();
+        h.Scene.Frame();
+        GetOffAt(h, h.Order.Customer!);
+        h.OpenLid();
+        h.Scene.Frame();
+        Assert.True(h.Hand.Take(h.BoxBag!.GetComponent<PickUpObject>()!));
+        // Back on and off again a little way on, the bag still in the hand.
+        h.Day.EnterVehicle();
+        h.Scene.Frame();
+        var customer = h.Order.Customer!.transform.position;
+        var along = Vector3.Normalize(h.Day.RiddenBicycle!.transform.forward with { Y = 0 });
+        BicyclePlacement.Place(h.Day.RiddenBicycle!, h.Day.RiddenBicycle!.transform.position + along * 8f, Heading(along));
+        h.Scene.RunGame(0.3);
+        h.Day.ExitVihicle();
+        h.Scene.Frame();
+        h.Hand.Refresh();
+        var feet = h.Walker.transform.position;
+        Assert.InRange(h.Walker.pitch, -5f, 5f);
+        Assert.InRange(MathF.Abs(MathX.DeltaAngle(h.Walker.yaw, Heading(customer - feet))), 0f, 10f);
+        Assert.NotSame(h.Lid, h.Hand.focus);
+    }
+
+    [Fact]
     public void WithNothingToFetch_TheRiderLooksLevelAlongTheBicycle()
     {
         using var h = new HandOverScene();

@@ -170,14 +170,19 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>
-    /// Where the rider looks on getting off: down at the box only when the box is the next thing to
-    /// use (a bag in the hand, or the customer's bag in the box within reach of the customer); else
-    /// level, at the seller still holding the bag nearby, or along the bicycle. A first press of
-    /// interact then does the next step, never opens the box by accident.
+    /// Where the rider looks on getting off: down at the box only when the box is next (the
+    /// seller's bag in the hand, or the customer's bag in the box within reach of the customer);
+    /// else level: at the customer when the customer's bag is in the hand, at the seller still
+    /// holding the bag nearby, or along the bicycle. A first press of interact then does the next
+    /// step, never opens or closes the box by accident.
     /// </summary>
     private Vector3 FirstLookOnFoot(BicyclePickAndDropControlles box, FirstPersonInteractor? hand, Vector3 eye)
     {
-        bool boxIsNext = Live.Is(hand) && hand.held is not null || FoodBagInDeliveryBox && CanDeliverFoodToCustomer;
+        var held = Live.Is(hand) ? hand.held : null;
+        bool customersBagInHand = held is not null && FoodBagInDeliveryBox && ReferenceEquals(held.sceneObject, DeliveryBoxFoodBag);
+        if (customersBagInHand && CurrentOrder?.Customer is { } customer && Live.IsShown(customer))
+            return customer.transform.position with { Y = eye.Y };
+        bool boxIsNext = held is not null && !customersBagInHand || FoodBagInDeliveryBox && CanDeliverFoodToCustomer && held is null;
         if (boxIsNext && Live.Is(box.VehicalDeliveyBag)) return box.VehicalDeliveyBag.transform.position;
         var bicycle = box.transform;
         if (SellerHoldingTheBag() is { } seller && Vector3.Distance(seller.transform.position, bicycle.position) <= SellerInViewDistance)

@@ -23,9 +23,10 @@ internal static class TutorialPanels
         popup.sceneObject.SetActive(false);
         gc.Tutorial_InstructionPOPUP = popup.sceneObject;
 
+        // Above and beside the middle, where the interact prompt shows when the rider looks at the box.
         var demos = UiBuilder.Group(canvas, "Tutorial_ControllersDemo");
-        Demo(demos, "JoystickDemo", "Drag the joystick or press {pedal} {steerLeft} {brake} {steerRight} to walk", Anchors.BottomLeft, new Vector2(110, 380), touchControls);
-        Demo(demos, "LookPadDemo", "Drag the look pad or move the mouse to look around", Anchors.BottomRight, new Vector2(-120, 330), touchControls);
+        Demo(demos, "JoystickDemo", "Drag the joystick or press {pedal} {steerLeft} {brake} {steerRight} to walk", Anchors.BottomLeft, new Vector2(110, 400), touchControls);
+        Demo(demos, "LookPadDemo", "Drag the look pad or move the mouse to look around", Anchors.BottomRight, new Vector2(-60, 330), touchControls);
         gc.Tutorial_ControllersDemo = demos.sceneObject;
     }
 
