@@ -13,8 +13,9 @@ namespace PedalCourier.Bench;
 /// statistics (PEDALCOURIER_FRAME_STATS) give each run's figures; the bench prints them and the
 /// medians over the runs. Vsync is off, so the frame time is what a frame costs. Anti-aliasing is the
 /// player's default ("auto": off on a software renderer) unless --aa on or --aa off is given.
-/// With --bare, each run is followed by the bare comparison (<see cref="BareFrame"/>): the frame the
-/// game drew 30 s in, drawn by a minimal program with the same shaders; the bench prints game/bare.
+/// With --bare, each run is followed by the bare comparison (<see cref="BareFrame"/>): frames the
+/// game drew every few seconds of the measured ride, drawn in turn by a minimal program with the
+/// same shaders; the bench prints game/bare.
 /// Usage: dotnet build -c Release src/Desktop && dotnet run -c Release --project bench -- riding [runs] [--aa auto|on|off] [--size WxH] [--game DLL] [--bare] [--keep]
 /// (--size rides on a screen of that size, the window covering it; --game rides another build, such as an earlier one.)
 /// (--keep leaves each run's folder: the script's journal, and the screen every 10 s of the ride as
@@ -59,7 +60,7 @@ public static class RidingBench
                     var bare = RunBare(Path.Combine(dir.FullName, "frame.bin"), options);
                     double ratio = Number(summary, "medianMs") / bare.median;
                     bares.Add((bare.median, bare.p95, bare.p99, ratio));
-                    Console.WriteLine($"  bare: {bare.instances} instances in {bare.draws} draws, frame median {bare.median:F1} ms, p95 {bare.p95:F1} ms, " +
+                    Console.WriteLine($"  bare: {bare.frames} frames of the ride, {bare.instances} instances in up to {bare.draws} draws on average, frame median {bare.median:F1} ms, p95 {bare.p95:F1} ms, " +
                                       $"p99 {bare.p99:F1} ms; game/bare {ratio:F2}x; load average {LoadAverage()}");
                 }
             }
@@ -84,13 +85,16 @@ public static class RidingBench
         return 0;
     }
 
-    /// <summary>Game seconds into the run of the frame the bare program draws: well into the ride.</summary>
-    public const double BareFrameAtSeconds = 30;
+    /// <summary>
+    /// Game seconds into the run of the first frame the bare program draws, and between the ones
+    /// after it: frames from along the part of the ride that is measured.
+    /// </summary>
+    public const double BareFrameAtSeconds = WarmUpSeconds + 1, BareFrameEverySeconds = 4;
     /// <summary>Seconds the bare program draws its frame.</summary>
     public const double BareSeconds = 20;
 
     /// <summary>Draws the run's dumped frame with the bare program on a display of the run's size.</summary>
-    private static (double median, double p95, double p99, int instances, int draws) RunBare(string dump, RidingOptions options)
+    private static (double median, double p95, double p99, int instances, int draws, int frames) RunBare(string dump, RidingOptions options)
     {
         if (!File.Exists(dump)) throw new InvalidOperationException("the game wrote no draw list for the bare comparison");
         using var display = new VirtualDisplay(options.Width, options.Height, Path.Combine(Path.GetDirectoryName(dump)!, "bare-screen"));
@@ -107,7 +111,7 @@ public static class RidingBench
         if (p.ExitCode != 0 || line is null) throw new InvalidOperationException($"the bare program failed (exit {p.ExitCode}): {stderr.Result}");
         var f = line.Split(' ');
         double D(int i) => double.Parse(f[i], System.Globalization.CultureInfo.InvariantCulture);
-        return (D(2), D(3), D(4), int.Parse(f[5]), int.Parse(f[6]));
+        return (D(2), D(3), D(4), int.Parse(f[5]), int.Parse(f[6]), f.Length > 7 ? int.Parse(f[7]) : 1);
     }
 
     private static double Median(IEnumerable<double> values)
@@ -141,6 +145,7 @@ public static class RidingBench
         {
             environment["PEDALCOURIER_FRAME_DUMP"] = Path.Combine(dir, "frame.bin");
             environment["PEDALCOURIER_FRAME_DUMP_AT"] = BareFrameAtSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            environment["PEDALCOURIER_FRAME_DUMP_EVERY"] = BareFrameEverySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         environment["PEDALCOURIER_FRAME_STATS_WARMUP"] = WarmUpSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string? snapshots = options.Keep ? Directory.CreateDirectory(Path.Combine(dir, "ride")).FullName : null;

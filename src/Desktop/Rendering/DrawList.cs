@@ -31,6 +31,21 @@ public sealed class DrawList
 
     public int InstanceCount => Draws.Sum(d => d.Instances.Length);
 
+    /// <summary>
+    /// The file of frame <paramref name="index"/> (from 0) of a series written from one name: the
+    /// first is the name itself, the next ones have "-1", "-2" and so on before the extension.
+    /// </summary>
+    public static string SeriesFile(string first, int index) => index == 0 ? first
+        : Path.Combine(Path.GetDirectoryName(first) ?? "", $"{Path.GetFileNameWithoutExtension(first)}-{index}{Path.GetExtension(first)}");
+
+    /// <summary>The frames of a series that were written, in order, from its first file on.</summary>
+    public static List<DrawList> ReadSeries(string first)
+    {
+        var frames = new List<DrawList>();
+        for (int i = 0; File.Exists(SeriesFile(first, i)); i++) frames.Add(Read(SeriesFile(first, i)));
+        return frames;
+    }
+
     public void Write(string path)
     {
         using var w = new BinaryWriter(File.Create(path));

@@ -60,11 +60,7 @@ internal sealed class WindowSession : IDisposable
             Raylib.BeginDrawing();
             if (!minimised)
             {
-                if (_dump is { Done: false } dump && _engine.Time.timeExact >= dump.AtSeconds)
-                {
-                    _renderer.DumpNextFrame(dump.Path);
-                    dump.Done = true;
-                }
+                if (_dump?.Due(_engine.Time.timeExact) is { } dumpTo) _renderer.DumpNextFrame(dumpTo);
                 _renderer.Draw(_engine);
                 for (int i = 0; i < _layers.Count; i++) _layers[i].Draw(_engine);
             }
