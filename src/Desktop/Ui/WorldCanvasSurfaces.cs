@@ -11,12 +11,22 @@ namespace PedalCourier.Desktop.Ui;
 /// drawn over the 3D scene without depth testing, which suits panels close to the camera such as
 /// the handlebar phone. A texture is drawn again only when what the canvas shows has changed
 /// (<see cref="CanvasContent"/>); otherwise the last one is laid over the frame as it is.
+/// A texture has about as many pixels as the canvas covered on screen the frame before, where it
+/// was laid over the frame or mirrored (<see cref="DrawFlat"/>), at most
+/// <see cref="MaxPixelsPerUnit"/>: drawn at several times its size on screen, a canvas such as the
+/// riding map, which changes every frame, would cost that many times its pixels to redraw, and
+/// its picture would shimmer, shrunk without mipmaps.
 /// </summary>
 internal sealed class WorldCanvasSurfaces : IDisposable
 {
     private const float MaxPixelsPerUnit = 1.5f;
     private const int MaxTextureSide = 1536;
     private const int Grid = 8;
+    /// <summary>Texture sizes go in steps of a quarter of an octave, so a canvas that moves on screen rarely needs a new one.</summary>
+    private const float StepsPerOctave = 4f;
+    /// <summary>A texture is made smaller only once it is this many steps larger than needed.</summary>
+    private const int ShrinkAfterSteps = 2;
+    private const int MinTextureSide = 16;
 
     private sealed class Surface
     {
@@ -24,6 +34,10 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         public Rect area;
         public int lastFrame;
         public readonly CanvasContent content = new();
+        /// <summary>Texture pixels per canvas unit; 0 until first drawn.</summary>
+        public float density;
+        /// <summary>The most screen pixels per canvas unit the canvas covered this frame and the last.</summary>
+        public float shownAt, shownBefore;
     }
 
     private readonly Dictionary<Canvas, Surface> _surfaces = new(ReferenceEqualityComparer.Instance);
@@ -38,10 +52,12 @@ internal sealed class WorldCanvasSurfaces : IDisposable
     {
         var area = canvas.rectTransform.canvasRect;
         if (area.width <= 0 || area.height <= 0) return false;
-        float density = MathF.Min(MaxPixelsPerUnit, MaxTextureSide / MathF.Max(area.width, area.height));
+        if (!_surfaces.TryGetValue(canvas, out var s)) _surfaces[canvas] = s = new Surface();
+        s.shownBefore = s.shownAt;
+        s.shownAt = 0f;
+        float density = s.density = DensityFor(area, s.density, s.shownBefore);
         int w = Math.Max(1, (int)MathF.Ceiling(area.width * density)), h = Math.Max(1, (int)MathF.Ceiling(area.height * density));
 
-        if (!_surfaces.TryGetValue(canvas, out var s)) _surfaces[canvas] = s = new Surface();
         if (s.target.Texture.Width != w || s.target.Texture.Height != h)
         {
             if (s.target.Id != 0) Raylib.UnloadRenderTexture(s.target);
@@ -65,6 +81,26 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Texture pixels per canvas unit for a canvas last shown at <paramref name="shownAt"/> screen
+    /// pixels per unit (0: not shown, so the current density stays): the step at or above that,
+    /// larger at once, smaller only past <see cref="ShrinkAfterSteps"/>. A new canvas starts at the most.
+    /// </summary>
+    internal static float DensityFor(Rect area, float current, float shownAt)
+    {
+        float most = MathF.Min(MaxPixelsPerUnit, MaxTextureSide / MathF.Max(area.width, area.height));
+        float least = MathF.Min(most, MinTextureSide / MathF.Min(area.width, area.height));
+        if (current <= 0f) return most;
+        if (shownAt <= 0f) return Math.Clamp(current, least, most);
+        // Steps are counted down from the most: density = most / 2^(step / StepsPerOctave).
+        float needed = Math.Clamp(shownAt, least, most);
+        float step = MathF.Floor(MathF.Log2(most / needed) * StepsPerOctave + 1e-3f);
+        float fitting = most / MathF.Pow(2f, step / StepsPerOctave);
+        bool tooSmall = current < needed;
+        bool tooLarge = current > fitting * MathF.Pow(2f, ShrinkAfterSteps / StepsPerOctave) * 1.001f;
+        return tooSmall || tooLarge ? fitting : Math.Clamp(current, least, most);
+    }
+
     /// <summary>Lays the canvas's texture over the frame where the canvas appears.</summary>
     public void Composite(Canvas canvas)
     {
@@ -76,6 +112,8 @@ internal sealed class WorldCanvasSurfaces : IDisposable
                 var p = new Vector2(a.xMin + a.width * i / Grid, a.yMax - a.height * j / Grid);
                 _visible[j * (Grid + 1) + i] = canvas.CanvasToScreen(p, out _grid[j * (Grid + 1) + i]);
             }
+
+        s.shownAt = MathF.Max(s.shownAt, ShownAt(a));
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // rlgl keeps one mode and texture per queued draw, and a mode change resets the texture:
@@ -101,6 +139,20 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>Screen pixels per canvas unit of the grid just projected: its longest cell side, over visible cells.</summary>
+    private float ShownAt(Rect a)
+    {
+        float most = 0f, cellW = a.width / Grid, cellH = a.height / Grid;
+        for (int j = 0; j < Grid; j++)
+            for (int i = 0; i < Grid; i++)
+            {
+                int k = j * (Grid + 1) + i;
+                if (!_visible[k] || !_visible[k + 1] || !_visible[k + Grid + 1]) continue;
+                most = MathF.Max(most, MathF.Max(Vector2.Distance(_grid[k], _grid[k + 1]) / cellW, Vector2.Distance(_grid[k], _grid[k + Grid + 1]) / cellH));
+            }
+        return most;
+    }
+
     private static void Vertex(Vector2 screen, int i, int j)
     {
         Rlgl.TexCoord2f(i / (float)Grid, 1f - j / (float)Grid);
@@ -111,6 +163,7 @@ internal sealed class WorldCanvasSurfaces : IDisposable
     public void DrawFlat(Canvas canvas, Rectangle dest, float alpha)
     {
         if (!_surfaces.TryGetValue(canvas, out var s) || s.lastFrame != _frame) return;
+        s.shownAt = MathF.Max(s.shownAt, MathF.Max(dest.Width / s.area.width, dest.Height / s.area.height));
         var tex = s.target.Texture;
         // Render textures are stored bottom row first: a negative height flips them upright.
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
