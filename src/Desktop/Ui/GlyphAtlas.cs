@@ -12,6 +12,9 @@ namespace PedalCourier.Desktop.Ui;
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
+    /// <summary>Texels of the margin round each glyph's picture that are drawn.</summary>
+    private const float DrawnMargin = 1f;
+
     private readonly Dictionary<int, int> _indexOf;
     private readonly int _fallback;
 
@@ -45,7 +48,10 @@ internal sealed class GlyphAtlas : IDisposable
         var measured = metrics.Font;
         float advanceScale = pixelSize / measured.BaseSize;
         float pictureScale = pixelSize / font.BaseSize;
-        float padding = font.GlyphPadding;
+        // One texel of the empty margin round each glyph keeps its smoothed edge whole; the rest
+        // of the atlas's margin (four texels, as much as a small glyph is wide) would only be
+        // blended, transparent, at every pixel it covers.
+        float padding = MathF.Min(font.GlyphPadding, DrawnMargin);
         float pen = position.X;
         foreach (var rune in text.EnumerateRunes())
         {

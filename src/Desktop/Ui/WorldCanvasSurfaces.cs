@@ -86,7 +86,7 @@ internal sealed class WorldCanvasSurfaces : IDisposable
     /// pixels per unit (0: not shown, so the current density stays): the step at or above that,
     /// larger at once, smaller only past <see cref="ShrinkAfterSteps"/>. A new canvas starts at the most.
     /// </summary>
-    internal static float DensityFor(Rect area, float current, float shownAt)
+    private static float DensityFor(Rect area, float current, float shownAt)
     {
         float most = MathF.Min(MaxPixelsPerUnit, MaxTextureSide / MathF.Max(area.width, area.height));
         float least = MathF.Min(most, MinTextureSide / MathF.Min(area.width, area.height));
