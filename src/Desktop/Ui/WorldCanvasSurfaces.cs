@@ -11,22 +11,28 @@ namespace PedalCourier.Desktop.Ui;
 /// drawn over the 3D scene without depth testing, which suits panels close to the camera such as
 /// the handlebar phone. A texture is drawn again only when what the canvas shows has changed
 /// (<see cref="CanvasContent"/>); otherwise the last one is laid over the frame as it is.
-/// A texture has about as many pixels as the canvas covered on screen the frame before, where it
-/// was laid over the frame or mirrored (<see cref="DrawFlat"/>), at most
-/// <see cref="MaxPixelsPerUnit"/>: drawn at several times its size on screen, a canvas such as the
-/// riding map, which changes every frame, would cost that many times its pixels to redraw, and
-/// its picture would shimmer, shrunk without mipmaps.
+/// A texture has <see cref="Oversample"/> pixels across for each screen pixel the canvas covered
+/// the frame before, where it was laid over the frame or mirrored (<see cref="DrawFlat"/>), at
+/// most <see cref="MaxPixelsPerUnit"/>: drawn at more times its size on screen, a canvas such as
+/// the riding map, which changes every frame, would cost that many times its pixels to redraw,
+/// and its picture would shimmer, shrunk without mipmaps.
 /// </summary>
 internal sealed class WorldCanvasSurfaces : IDisposable
 {
     private const float MaxPixelsPerUnit = 1.5f;
     private const int MaxTextureSide = 1536;
     private const int Grid = 8;
-    /// <summary>Texture sizes go in steps of a quarter of an octave, so a canvas that moves on screen rarely needs a new one.</summary>
+    /// <summary>Texture sizes change in steps of a quarter of an octave, so a canvas that moves on screen rarely needs a new one.</summary>
     private const float StepsPerOctave = 4f;
     /// <summary>A texture is made smaller only once it is this many steps larger than needed.</summary>
     private const int ShrinkAfterSteps = 2;
     private const int MinTextureSide = 16;
+    /// <summary>
+    /// Texture pixels per screen pixel the canvas covers: two keep small text on it as crisp as
+    /// it is drawn straight to the screen, where one would smooth it twice (into the texture, then
+    /// out of it at a fraction of a pixel's offset).
+    /// </summary>
+    private const float Oversample = 2f;
 
     private sealed class Surface
     {
@@ -55,7 +61,7 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         if (!_surfaces.TryGetValue(canvas, out var s)) _surfaces[canvas] = s = new Surface();
         s.shownBefore = s.shownAt;
         s.shownAt = 0f;
-        float density = s.density = DensityFor(area, s.density, s.shownBefore);
+        float density = s.density = DensityFor(area, s.density, s.shownBefore * Oversample);
         int w = Math.Max(1, (int)MathF.Ceiling(area.width * density)), h = Math.Max(1, (int)MathF.Ceiling(area.height * density));
 
         if (s.target.Texture.Width != w || s.target.Texture.Height != h)
@@ -82,9 +88,11 @@ internal sealed class WorldCanvasSurfaces : IDisposable
     }
 
     /// <summary>
-    /// Texture pixels per canvas unit for a canvas last shown at <paramref name="shownAt"/> screen
-    /// pixels per unit (0: not shown, so the current density stays): the step at or above that,
-    /// larger at once, smaller only past <see cref="ShrinkAfterSteps"/>. A new canvas starts at the most.
+    /// Texture pixels per canvas unit for a canvas that needs <paramref name="shownAt"/> (0: it was
+    /// not shown, so the current density stays). A canvas shown larger than
+    /// its texture gets one a step larger than needed at once, so one that keeps growing on screen
+    /// does not need a new texture every frame; one shown more than <see cref="ShrinkAfterSteps"/>
+    /// steps smaller gets one of just the size needed. A new canvas starts at the most.
     /// </summary>
     private static float DensityFor(Rect area, float current, float shownAt)
     {
@@ -92,14 +100,20 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         float least = MathF.Min(most, MinTextureSide / MathF.Min(area.width, area.height));
         if (current <= 0f) return most;
         if (shownAt <= 0f) return Math.Clamp(current, least, most);
-        // Steps are counted down from the most: density = most / 2^(step / StepsPerOctave).
         float needed = Math.Clamp(shownAt, least, most);
-        float step = MathF.Floor(MathF.Log2(most / needed) * StepsPerOctave + 1e-3f);
-        float fitting = most / MathF.Pow(2f, step / StepsPerOctave);
-        bool tooSmall = current < needed;
-        bool tooLarge = current > fitting * MathF.Pow(2f, ShrinkAfterSteps / StepsPerOctave) * 1.001f;
-        return tooSmall || tooLarge ? fitting : Math.Clamp(current, least, most);
+        if (current < needed * 0.999f) return MathF.Min(most, needed * MathF.Pow(2f, 1f / StepsPerOctave));
+        if (current > needed * MathF.Pow(2f, ShrinkAfterSteps / StepsPerOctave)) return needed;
+        return Math.Clamp(current, least, most);
     }
+
+    /// <summary>
+    /// The part of the texture the canvas covers, in texture coordinates from its top-left corner:
+    /// the texture is a whole number of pixels, the canvas at its density seldom is, and the
+    /// uncovered rim would show as a seam.
+    /// </summary>
+    private static Vector2 Covered(Surface s) => new(
+        MathF.Min(1f, s.area.width * s.density / s.target.Texture.Width),
+        MathF.Min(1f, s.area.height * s.density / s.target.Texture.Height));
 
     /// <summary>Lays the canvas's texture over the frame where the canvas appears.</summary>
     public void Composite(Canvas canvas)
@@ -122,16 +136,17 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(s.target.Texture.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
+        var covered = Covered(s);
         for (int j = 0; j < Grid; j++)
             for (int i = 0; i < Grid; i++)
             {
                 int k = j * (Grid + 1) + i;
                 if (!_visible[k] || !_visible[k + 1] || !_visible[k + Grid + 1] || !_visible[k + Grid + 2]) continue;
                 // Render textures are stored bottom row first: the canvas's top is at v = 1.
-                Vertex(_grid[k], i, j);
-                Vertex(_grid[k + Grid + 1], i, j + 1);
-                Vertex(_grid[k + Grid + 2], i + 1, j + 1);
-                Vertex(_grid[k + 1], i + 1, j);
+                Vertex(_grid[k], i, j, covered);
+                Vertex(_grid[k + Grid + 1], i, j + 1, covered);
+                Vertex(_grid[k + Grid + 2], i + 1, j + 1, covered);
+                Vertex(_grid[k + 1], i + 1, j, covered);
             }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
@@ -153,9 +168,9 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         return most;
     }
 
-    private static void Vertex(Vector2 screen, int i, int j)
+    private static void Vertex(Vector2 screen, int i, int j, Vector2 covered)
     {
-        Rlgl.TexCoord2f(i / (float)Grid, 1f - j / (float)Grid);
+        Rlgl.TexCoord2f(covered.X * i / Grid, 1f - covered.Y * j / Grid);
         Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
@@ -165,8 +180,10 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         if (!_surfaces.TryGetValue(canvas, out var s) || s.lastFrame != _frame) return;
         s.shownAt = MathF.Max(s.shownAt, MathF.Max(dest.Width / s.area.width, dest.Height / s.area.height));
         var tex = s.target.Texture;
-        // Render textures are stored bottom row first: a negative height flips them upright.
-        var source = new Rectangle(0, 0, tex.Width, -tex.Height);
+        // Render textures are stored bottom row first: a negative height flips them upright, and
+        // the canvas, drawn from the top, is in the last rows.
+        var covered = Covered(s) * new Vector2(tex.Width, tex.Height);
+        var source = new Rectangle(0, tex.Height - covered.Y, covered.X, -covered.Y);
         byte a = (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, new Color(a, a, a, a));
