@@ -29,16 +29,7 @@ public class GetOffViewTests
         h.Hand.Refresh();
     }
 
-    private static HandOverScene Accepted()
-    {
-        var h = new HandOverScene();
-        h.Day.EnterVehicle();
-        h.Scene.Frame();
-        GamePlayController.DeliveryApp_Started = true;
-        h.Day.AcceptNewOrder();
-        h.Scene.Frame();
-        return h;
-    }
+    private static HandOverScene Accepted() => new HandOverScene().AcceptedOnTheBicycle();
 
     [Fact]
     public void AtTheSeller_TheRiderLooksLevelAtTheSeller_AndTheFirstInteractTakesTheBag()

@@ -39,14 +39,21 @@ public sealed class HandOverScene : IDisposable
     public SceneObject? BoxBag => GamePlayController.DeliveryBoxFoodBag;
     public static int Cash => EconomyManager.CurrentCash;
 
-    /// <summary>Gets on, accepts the current order and gets off again: the seller stands holding its bag.</summary>
-    public HandOverScene OrderAccepted()
+    /// <summary>Gets on and accepts the current order, still on the bicycle where it stood.</summary>
+    public HandOverScene AcceptedOnTheBicycle()
     {
         Day.EnterVehicle();
         Scene.Frame();
         GamePlayController.DeliveryApp_Started = true;
         Day.AcceptNewOrder();
         Scene.Frame();
+        return this;
+    }
+
+    /// <summary>Gets on, accepts the current order and gets off again: the seller stands holding its bag.</summary>
+    public HandOverScene OrderAccepted()
+    {
+        AcceptedOnTheBicycle();
         Day.ExitVihicle();
         Scene.Frame();
         return this;
