@@ -114,6 +114,28 @@ public class BicycleCameraTests
         else Assert.Equal(20f, p.Z, 1);
     }
 
+    /// <summary>
+    /// A tree's crown hides the view like a wall, so the camera comes in front of it rather than show
+    /// the inside of the leaves; nothing else meets it: rays given no mask, the default layers and bodies pass through.
+    /// </summary>
+    [Fact]
+    public void ATreesCrownWhereTheCameraWouldBe_BringsItInFront_ButStopsNothingElse()
+    {
+        SceneObject crown = null!;
+        using var rig = new Rig(0f, s =>
+        {
+            crown = PedalCourier.Game.Art.Shapes.Sphere(s, null, "Crown", new Vector3(40, 5, 20), 3f, Color.White);
+            PedalCourier.Game.Scenes.Gameplay.GameplayWorld.AddSightCollider(crown);
+        });
+        rig.World.Step(30);
+        var p = rig.Camera.transform.position;
+        Assert.True(Vector3.Distance(p, crown.transform.position) > 1.5f + rig.Camera.clearance * 0.5f, $"camera at {p}, inside the crown");
+        var physics = rig.World.Engine.Physics;
+        Assert.False(physics.Raycast(new Vector3(40, 5, 10), Vector3.UnitZ, out _, 20f));
+        Assert.False(physics.CheckSphere(crown.transform.position, 0.5f, LayerMask.DefaultRaycastLayers));
+        Assert.True(physics.GetIgnoreLayerCollision(LayerMask.SightOnly, LayerMask.Default));
+    }
+
     [Fact]
     public void TheBicyclesOwnParts_DoNotOccludeIt()
     {

@@ -29,9 +29,7 @@ public static class WalkerBlocker
         capsule.height = length;
         capsule.direction = direction;
         // Contacts with bodies would turn a bag, a car or a bicycle away from a person's outline.
-        var physics = parent.engine.Physics;
-        if (!physics.GetIgnoreLayerCollision(Layer, 0))
-            for (int l = 0; l < 32; l++) physics.IgnoreLayerCollision(Layer, l);
+        parent.engine.Physics.IgnoreEveryCollisionOf(Layer);
         return capsule;
     }
 }

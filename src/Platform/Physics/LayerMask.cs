@@ -9,8 +9,14 @@ public readonly record struct LayerMask(int value)
     /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
 
-    /// <summary>Every layer except "Ignore Raycast": what a query uses when given no mask.</summary>
-    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
+    /// <summary>
+    /// Shapes only the cameras' clearance checks see, such as a tree's crown: the view cannot pass
+    /// through them, but nothing collides with them and a query given no mask leaves them out.
+    /// </summary>
+    public const int SightOnly = 10;
+
+    /// <summary>Every layer except "Ignore Raycast" and the sight-only one: what a query uses when given no mask.</summary>
+    public const int DefaultRaycastLayers = ~((1 << IgnoreRaycast) | (1 << SightOnly));
 
     public static LayerMask Everything => new(AllLayers);
     public static LayerMask Nothing => new(0);

@@ -29,6 +29,12 @@ public sealed partial class PhysicsWorld
         else { _layerIgnores[layerA] &= ~(1 << layerB); _layerIgnores[layerB] &= ~(1 << layerA); }
     }
 
+    /// <summary>Stops contacts between every collider of <paramref name="layer"/> and everything: shapes only queries see.</summary>
+    public void IgnoreEveryCollisionOf(int layer)
+    {
+        for (int l = 0; l < 32; l++) IgnoreLayerCollision(layer, l);
+    }
+
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);

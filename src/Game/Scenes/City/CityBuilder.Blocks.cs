@@ -144,6 +144,6 @@ public sealed partial class CityBuilder
     private void BuildTree(Transform parent, Vector3 foot, float scale)
     {
         Solid(Shapes.Cylinder(_scene, parent, "Trunk", foot + new Vector3(0, 1.2f * scale, 0), 0.35f * scale, 2.4f * scale, Palette.Trunk));
-        Shapes.Sphere(_scene, parent, "Crown", foot + new Vector3(0, 3.4f * scale, 0), 3f * scale, Palette.Leaves);
+        SightBlocker(Shapes.Sphere(_scene, parent, "Crown", foot + new Vector3(0, 3.4f * scale, 0), 3f * scale, Palette.Leaves));
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class CityBuilder
     /// <summary>Receives every solid the rider can bump into (buildings, kerbs, lamp posts, trunks).</summary>
     public Action<SceneObject>? OnSolid { get; init; }
 
+    /// <summary>Called for every shape that hides what is behind it but stops nothing, such as a tree's crown.</summary>
+    public Action<SceneObject>? OnSightBlocker { get; init; }
+
     public CityBuilder(Scene scene, int seed = 2026)
     {
         _scene = scene;
@@ -48,6 +51,12 @@ public sealed partial class CityBuilder
     private SceneObject Solid(SceneObject obj)
     {
         OnSolid?.Invoke(obj);
+        return obj;
+    }
+
+    private SceneObject SightBlocker(SceneObject obj)
+    {
+        OnSightBlocker?.Invoke(obj);
         return obj;
     }
 

@@ -21,7 +21,7 @@ internal static class GameplayWorld
 
     public static CityBuilder BuildCity(Scene scene)
     {
-        var city = new CityBuilder(scene) { OnSolid = AddStaticCollider };
+        var city = new CityBuilder(scene) { OnSolid = AddStaticCollider, OnSightBlocker = AddSightCollider };
         city.Build();
         var ground = scene.CreateObject("Ground", city.Root);
         ground.transform.position = new Vector3(0, -0.5f, 0);
@@ -48,6 +48,17 @@ internal static class GameplayWorld
             ? solid.AddComponent<CylinderCollider>()
             : solid.AddComponent<BoxCollider>();
         if (solid.transform.lossyScale.Y > WallHeight) collider.material = Wall;
+    }
+
+    /// <summary>
+    /// A crown hides what is behind it from the chase camera, which comes closer rather than show
+    /// the inside of the leaves; riders, walkers and cars pass under and through it as before.
+    /// </summary>
+    internal static void AddSightCollider(SceneObject shape)
+    {
+        shape.layer = LayerMask.SightOnly;
+        shape.AddComponent<SphereCollider>();
+        shape.engine.Physics.IgnoreEveryCollisionOf(LayerMask.SightOnly);
     }
 
     /// <summary>One order point per named place, at the kerb-side lane in front of it.</summary>
