@@ -23,5 +23,11 @@ internal sealed class InstanceBatch
         _items[Count++] = Matrix4x4.Transpose(m);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> instances in all, so adding them grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (count > _items.Length) Array.Resize(ref _items, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+    }
+
     public void Clear() => Count = 0;
 }

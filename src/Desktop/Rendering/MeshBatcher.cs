@@ -52,6 +52,39 @@ internal sealed class MeshBatcher : IDisposable
         DrawCalls = Instances = Culled = 0;
     }
 
+    /// <summary>
+    /// Gives each batch room for every renderer that could go into it (a capsule is a cylinder and
+    /// two caps, or a sphere), so the first frame that sees more of the city than any before (a long
+    /// street ahead) grows nothing: the room is made when the renderers come, at a scene's start.
+    /// </summary>
+    public void Reserve(List<MeshRenderer> renderers)
+    {
+        int boxes = 0, planes = 0, spheres = 0, cylinders = 0, capsules = 0;
+        foreach (var r in renderers)
+        {
+            switch (r.mesh)
+            {
+                case PrimitiveMesh.Box: boxes++; break;
+                case PrimitiveMesh.Plane: planes++; break;
+                case PrimitiveMesh.Sphere: spheres++; break;
+                case PrimitiveMesh.Cylinder: cylinders++; break;
+                case PrimitiveMesh.Capsule: capsules++; break;
+            }
+        }
+        _batches[PrimitiveMeshes.Box].Reserve(boxes);
+        _batches[PrimitiveMeshes.Plane].Reserve(planes);
+        ReserveBoth(PrimitiveMeshes.Sphere, spheres + capsules);
+        ReserveBoth(PrimitiveMeshes.Cylinder, cylinders + capsules);
+        ReserveBoth(PrimitiveMeshes.Cap, 2 * capsules);
+    }
+
+    // A round mesh's fine and coarse batches: any renderer may be drawn with either.
+    private void ReserveBoth(int mesh, int count)
+    {
+        _batches[mesh].Reserve(count);
+        _batches[mesh + PrimitiveMeshes.Coarse].Reserve(count);
+    }
+
     /// <summary>Queues a renderer unless it is off screen; nothing is drawn before <see cref="Flush"/>.</summary>
     public void Add(MeshRenderer renderer)
     {

@@ -77,6 +77,9 @@ public sealed class SceneRenderer : IDisposable
         _batcher.BeginFrame(view);
         _transparent.Clear();
         var renderers = _collector.Renderers;
+        _batcher.Reserve(renderers);
+        // Any renderer may be see-through: room for all of them, made once.
+        if (_transparent.Capacity < renderers.Count) _transparent.Capacity = renderers.Count;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];

@@ -19,6 +19,7 @@ public sealed class UiPainter : PedalCourier.Desktop.Window.IScreenLayer
     private CanvasDrawer? _drawer;
     private readonly List<Canvas> _canvases = new();
     private Engine? _measuredEngine;
+    private Scene? _spritesPreparedFor;
 
     public UiPainter()
     {
@@ -45,6 +46,11 @@ public sealed class UiPainter : PedalCourier.Desktop.Window.IScreenLayer
             _measuredEngine = engine;
         }
 
+        if (!ReferenceEquals(engine.Scenes.activeScene, _spritesPreparedFor))
+        {
+            _spritesPreparedFor = engine.Scenes.activeScene;
+            _sprites!.Prepare(engine);
+        }
         engine.Ui.GetCanvasesInDrawOrder(_canvases);
         _surfaces.BeginFrame();
         // Pending 3D drawing is flushed first; the fans and projected quads may face either way.

@@ -38,6 +38,15 @@ public sealed class Sprite
     {
         if (pixelsWide <= 0 || pixelsHigh <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsWide));
         var data = new byte[pixelsWide * pixelsHigh * 4];
+        RasterizeInto(pixelsWide, pixelsHigh, data);
+        return data;
+    }
+
+    /// <summary>As <see cref="Rasterize"/>, into the first width × height × 4 bytes of <paramref name="data"/> (a buffer kept for reuse).</summary>
+    public void RasterizeInto(int pixelsWide, int pixelsHigh, Span<byte> data)
+    {
+        if (pixelsWide <= 0 || pixelsHigh <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsWide));
+        if (data.Length < pixelsWide * pixelsHigh * 4) throw new ArgumentException($"{pixelsWide}x{pixelsHigh} pixels need {pixelsWide * pixelsHigh * 4} bytes, not {data.Length}", nameof(data));
         float sx = (float)width / pixelsWide, sy = (float)height / pixelsHigh;
         float px = MathF.Max(sx, sy);
         for (int row = 0; row < pixelsHigh; row++)
@@ -50,7 +59,6 @@ public sealed class Sprite
                 data[i] = ToByte(c.r); data[i + 1] = ToByte(c.g); data[i + 2] = ToByte(c.b); data[i + 3] = ToByte(c.a);
             }
         }
-        return data;
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(MathX.Clamp01(v) * 255f);
