@@ -22,6 +22,7 @@ namespace PedalCourier.Tests.Performance;
 /// one day alone is caught.
 /// Bytes are counted, not time, and the manual clock makes every run the same.
 /// </summary>
+[Collection(nameof(AllocationCollection))]
 public class RidingAllocationTests
 {
     private const int Frames = 600;

@@ -10,6 +10,7 @@ namespace PedalCourier.Tests.Physics;
 /// (What the physics library allocates inside its step is counted apart: the riding allocation
 /// tests hold it to nothing over a day's steady ride.)
 /// </summary>
+[Collection(nameof(PedalCourier.Tests.Performance.AllocationCollection))]
 public class ContactGarbageTests
 {
     /// <summary>Hears contacts beginning and ending and keeps what it learns as values.</summary>

@@ -4,6 +4,7 @@ using PedalCourier.Platform.UI;
 namespace PedalCourier.Tests.UI;
 
 /// <summary>Labels that count (a countdown's seconds, the metres to go) without making a string a change.</summary>
+[Collection(nameof(PedalCourier.Tests.Performance.AllocationCollection))]
 public class CountingLabelTests
 {
     [Theory]

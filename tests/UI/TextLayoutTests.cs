@@ -3,6 +3,7 @@ using PedalCourier.Platform.UI;
 
 namespace PedalCourier.Tests.UI;
 
+[Collection(nameof(PedalCourier.Tests.Performance.AllocationCollection))]
 public class TextLayoutTests
 {
     /// <summary>Every character is exactly 10 units wide at size 10, so line widths are easy to reason about.</summary>
