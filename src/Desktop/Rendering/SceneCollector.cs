@@ -24,6 +24,17 @@ internal sealed class SceneCollector
         Walk(engine.Scenes.persistentScene);
     }
 
+    /// <summary>Every mesh renderer of the active and persistent scenes, hidden and disabled ones too, into <paramref name="into"/>.</summary>
+    public void CollectEverything(Engine engine, List<MeshRenderer> into)
+    {
+        into.Clear();
+        foreach (var scene in new[] { engine.Scenes.activeScene, engine.Scenes.persistentScene })
+            if (scene is not null)
+                foreach (var o in scene.AllObjects())
+                    foreach (var r in o.GetComponents<MeshRenderer>())
+                        if (!r.IsDestroyed) into.Add(r);
+    }
+
     private void Walk(Scene scene)
     {
         var roots = scene.rootObjects;

@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        MakeRoomForTheScene(engine);
         _collector.Collect(engine);
         var camera = _collector.Camera;
         var view = camera is null ? CameraView.Fallback(width, height) : CameraView.For(camera, width, height);
@@ -50,6 +51,23 @@ public sealed class SceneRenderer : IDisposable
     {
         _collector.Collect(engine);
         DrawCollected(view, background);
+    }
+
+    private Scene? _roomMadeFor;
+    private readonly List<MeshRenderer> _everyRenderer = new();
+
+    /// <summary>
+    /// When a scene starts, gives the batches room for all its renderers, hidden ones too: the
+    /// bicycle and its rider appear when the player gets on, and that frame should not grow them.
+    /// </summary>
+    private void MakeRoomForTheScene(Engine engine)
+    {
+        if (ReferenceEquals(engine.Scenes.activeScene, _roomMadeFor)) return;
+        _roomMadeFor = engine.Scenes.activeScene;
+        _collector.CollectEverything(engine, _everyRenderer);
+        _batcher.Reserve(_everyRenderer);
+        if (_transparent.Capacity < _everyRenderer.Count) _transparent.Capacity = _everyRenderer.Count;
+        _everyRenderer.Clear();
     }
 
     private void DrawCollected(in CameraView view, Color background)
