@@ -29,9 +29,14 @@ public sealed partial class PhysicsWorld
         else { _layerIgnores[layerA] &= ~(1 << layerB); _layerIgnores[layerB] &= ~(1 << layerA); }
     }
 
-    /// <summary>Stops contacts between every collider of <paramref name="layer"/> and everything: shapes only queries see.</summary>
+    /// <summary>
+    /// Stops contacts between every collider of <paramref name="layer"/> and everything: shapes only
+    /// queries see. Each such shape asks as it is made, so after the first a call only checks.
+    /// </summary>
     public void IgnoreEveryCollisionOf(int layer)
     {
+        CheckLayer(layer);
+        if (_layerIgnores[layer] == ~0) return;
         for (int l = 0; l < 32; l++) IgnoreLayerCollision(layer, l);
     }
 

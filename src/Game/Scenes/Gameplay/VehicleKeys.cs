@@ -8,7 +8,8 @@ namespace PedalCourier.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The F key gets on and off: on the bicycle it does what the get-off button does, only while that
-/// button is up (it is see-through while the keyboard drives), on foot it uses the parked bicycle's ride handle when the rider stands near it.
+/// button is up (it is see-through while the keyboard drives); on foot it uses the parked
+/// bicycle's ride handle when the rider stands near it.
 /// </summary>
 public sealed class VehicleKeys : Component
 {
