@@ -1,6 +1,10 @@
 using System.Numerics;
 using PedalCourier.Game.Autopilot;
+using PedalCourier.Game.Scenes.Shared;
 using PedalCourier.Platform;
+using PedalCourier.Platform.Navigation;
+using PedalCourier.Platform.Physics;
+using PedalCourier.Game.Navigation;
 using PedalCourier.Platform.UI;
 using PedalCourier.Tests.FirstPerson;
 using PedalCourier.Tests.UI;
@@ -176,13 +180,46 @@ public class RouteFollowerTests
     [Fact]
     public void ACarStandingInTheWay_IsRiddenRound_ClearOfIt()
     {
-        var car = new Hazard(new Vector2(0.3f, 20f), Vector2.UnitY, 0f);
+        var car = new Hazard(new Vector2(0.3f, 20f), Vector2.UnitY, 0f, 2.1f);
         var (w, follower, track) = Ride(TurnRight, [car]);
         using (w)
         {
             Assert.True(track.arrived, $"stopped {follower.Remaining:0.0} m short, lost={follower.Lost}");
             Assert.True(track.closestTo(car.At) > 1.8f, $"passed {track.closestTo(car.At):0.0} m from the car's middle");
         }
+    }
+
+    /// <summary>
+    /// Where the autopilot once stood for ten minutes: across the middle of a street in the town,
+    /// in the oncoming lane, nose to nose with a car that waits for it as the traffic does for a
+    /// bicycle in its way. Riding the street path as the day does, asked again every frame, it
+    /// backs away from the bumper until it has room, turns out round the car and rides on.
+    /// </summary>
+    [Fact]
+    public void ACarWaitingNoseToNose_InTheTown_IsBackedAwayFrom_AndRiddenRound()
+    {
+        var car = new Hazard(new Vector2(2.25f, -129.19f), Vector2.UnitY, 0f, CarBuilder.HalfLength);
+        var goal = new Vector3(31.1f, 0f, -234.75f);
+        using var w = new Bicycle.BicycleTestWorld(start: (new Vector3(1.64f, 0f, -126.2f), 180f), extra: scene =>
+        {
+            scene.CreateObject("Streets").AddComponent<NavigationSurface>().graph = StreetGraph.Town;
+            var body = scene.CreateObject("StandingCar");
+            body.transform.position = new Vector3(car.At.X, CarBuilder.Height / 2f, car.At.Y);
+            body.AddComponent<BoxCollider>().size = new Vector3(CarBuilder.Width, CarBuilder.Height, CarBuilder.Length);
+        });
+        var surface = NavigationSurface.Find(w.Engine)!;
+        var follower = new RouteFollower();
+        var hands = new BotInput();
+        var path = new NavPath();
+        float seconds = 0f;
+        for (; seconds < 40f && w.Bike.transform.position.Z > car.At.Y - 12f; seconds += Bicycle.BicycleTestWorld.Dt)
+        {
+            Assert.True(DayRider.StreetPath(surface, w.Bike.transform, goal, path), "no street path");
+            follower.Ride(hands, RideView.Of(w.Bike)!.Value, path.corners, [car], Bicycle.BicycleTestWorld.Dt);
+            hands.Flush(w.Engine.Input);
+            w.Step();
+        }
+        Assert.True(seconds < 40f, $"still at {RoutePath.Flat(w.Bike.transform.position)} after {seconds:0} s, lost={follower.Lost}");
     }
 
     private sealed class Track

@@ -18,7 +18,8 @@ public sealed class BicycleTestWorld : IDisposable
 {
     public const float Dt = 0.02f;
 
-    public BicycleTestWorld(BikeTuning? tuning = null, Action<Scene>? extra = null, bool withButtons = true)
+    /// <param name="start">Where the bicycle stands (on open ground 400 m across round the origin) and its heading in degrees.</param>
+    public BicycleTestWorld(BikeTuning? tuning = null, Action<Scene>? extra = null, bool withButtons = true, (Vector3 at, float yaw) start = default)
     {
         BicycleController.missingControlObjects.Clear();
         BicycleController.missingControlComponents.Clear();
@@ -31,7 +32,7 @@ public sealed class BicycleTestWorld : IDisposable
             var ground = s.CreateObject("Ground");
             ground.transform.position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
-            Bike = BicycleFactory.BuildRidden(s, "Bicycle", tuning ?? BikeTunings.For(0), Vector3.Zero, 0f);
+            Bike = BicycleFactory.BuildRidden(s, "Bicycle", tuning ?? BikeTunings.For(0), start.at, start.yaw);
             if (withButtons) RiderButtons.Build(UiBuilder.Canvas(s, "HUD"));
             extra?.Invoke(s);
         }));

@@ -138,19 +138,25 @@ public sealed partial class DayRider(BotContext bot)
         : "riding home";
 
     /// <summary>
-    /// The street path to the goal, asked of the street graph as the route line is: the line drawn
-    /// for the player is smoothed (it cuts a lane line rather than turn back), which the rider's
-    /// lane keeping is not made for, so the rider keeps to the path itself.
+    /// The street path to the goal, asked of the street graph as the route line is, for the way the
+    /// bicycle faces: the line drawn for the player is smoothed (it cuts a lane line rather than
+    /// turn back), which the rider's lane keeping is not made for, so the rider keeps to the path
+    /// itself. Without the heading, a bicycle that drifts over the middle of the road is sent up
+    /// the other lane the wrong way, into cars that stop for it.
     /// </summary>
     private ReadOnlySpan<Vector3> Route(SceneObject bicycle, Transform goal)
     {
         var route = RideView.RouteOf(bicycle);
         var surface = route?.navigation ?? NavigationSurface.Find(bot.Engine);
-        if (surface is not null && surface.CalculatePath(bicycle.transform.position, goal.position, _ownPath)) return _ownPath.corners;
+        if (surface is not null && StreetPath(surface, bicycle.transform, goal.position, _ownPath)) return _ownPath.corners;
         _straight[0] = bicycle.transform.position;
         _straight[1] = goal.position;
         return _straight;
     }
+
+    /// <summary>The street path from the bicycle, setting off the way it faces, to <paramref name="goal"/>.</summary>
+    public static bool StreetPath(NavigationSurface surface, Transform bicycle, Vector3 goal, NavPath path) =>
+        surface.CalculatePath(bicycle.position, goal, path, bicycle.forward);
 
     private List<Hazard> Hazards()
     {
@@ -164,7 +170,7 @@ public sealed partial class DayRider(BotContext bot)
         var traffic = _traffic?.system;
         if (traffic is null) return _hazards;
         foreach (var car in traffic.cars)
-            if (car.placed) _hazards.Add(new Hazard(RoutePath.Flat(car.position), RoutePath.Flat(car.heading), car.speed));
+            if (car.placed) _hazards.Add(new Hazard(RoutePath.Flat(car.position), RoutePath.Flat(car.heading), car.speed, car.halfLength));
         return _hazards;
     }
 

@@ -104,7 +104,10 @@ public sealed partial class RouteFollower
             case Manoeuvre.BackOff:
                 hands.Hold(Key.S);
                 SteerKeys(hands, _backOffSteer, bike.SteerAxis, bike, dt);
-                if ((_manoeuvreLeft -= dt) <= 0f) { _manoeuvre = Manoeuvre.PullAway; _manoeuvreLeft = PullAwaySeconds; }
+                _manoeuvreLeft -= dt;
+                // Against a standing car, back off until there is room to turn out round it.
+                bool roomToTurn = _standingGapAhead > BackOffClearance || _manoeuvreLeft < BackOffSeconds - MaxBackOffSeconds;
+                if (_manoeuvreLeft <= 0f && roomToTurn) { _manoeuvre = Manoeuvre.PullAway; _manoeuvreLeft = PullAwaySeconds; }
                 return;
             case Manoeuvre.PullAway:
                 hands.Hold(Key.W);
@@ -113,8 +116,8 @@ public sealed partial class RouteFollower
                 return;
         }
 
-        // Wanting to go and not going: something is in the way.
-        if (target > 1f && bike.ForwardSpeed < 0.4f) _stuckFor += dt;
+        // Wanting to go and not going, or up against a car that stands: something is in the way.
+        if ((target > 1f || _standingGapAhead < TouchingGap) && bike.ForwardSpeed < 0.4f) _stuckFor += dt;
         else _stuckFor = 0f;
         if (_stuckFor > StuckSeconds)
         {
