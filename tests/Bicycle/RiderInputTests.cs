@@ -241,6 +241,21 @@ public class RiderInputTests
         Assert.True(w.Controller.sprint);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HoldingW_RidesUpToTheRelaxedSpeed_WithOrWithoutTheOnScreenButtons(bool withButtons)
+    {
+        using var w = new BicycleTestWorld(withButtons: withButtons);
+        w.Engine.Input.SetKey(Key.W, true);
+        w.Seconds(8f);
+        float relaxed = w.Controller.topSpeed * w.Controller.relaxedSpeed;
+        Assert.True(w.ForwardSpeed > 0.8f * relaxed, $"{w.ForwardSpeed:0.0} m/s after 8 s of W, relaxed top speed {relaxed:0.0}");
+        w.Engine.Input.SetKey(Key.W, false);
+        w.Seconds(4f);
+        Assert.True(w.Speed < 0.5f, $"still rolling at {w.Speed:0.0} m/s 4 s after letting go");
+    }
+
     [Fact]
     public void ButtonsThatAppearLater_AreBoundAsSoonAsTheyExist()
     {

@@ -90,13 +90,11 @@ public sealed partial class BicycleController
                 MobileInput(n, ref customAccelerationAxis, 1f, 1f, false);
                 rawCustomAccelerationAxis = 2 * n;
             }
-            if (fwd == 1 || back == -1 || (n == 0 && stick != 0f))
-            {
-                if (rb is not null) rb.drag = 0.1f;
-                SetFrozen(false);
-            }
-            else if (rb is not null) rb.drag = 4f;
+            PedalDrag(fwd == 1 || back == -1 || (n == 0 && stick != 0f));
         }
+        // Without the buttons (before the riding screen has made them) the keys pedal the same
+        // bicycle: left at the standing drag, it would crawl at walking pace with W held.
+        else PedalDrag(vertical != 0f);
         if (steerButtons)
         {
             int n = controls.right!.buttonPressed + controls.left!.buttonPressed;
@@ -127,6 +125,19 @@ public sealed partial class BicycleController
         ApplySteeringDeadzone();
         if (wayPointSystem.recordingState == RecordingState.Record) RecordSample();
     }
+
+    /// <summary>Pedalling, the frame rolls freely (and a frozen one is released); otherwise the standing drag brings it to rest.</summary>
+    private void PedalDrag(bool pedalling)
+    {
+        if (pedalling)
+        {
+            if (rb is not null) rb.drag = RollingDrag;
+            SetFrozen(false);
+        }
+        else if (rb is not null) rb.drag = StandingDrag;
+    }
+
+    public const float RollingDrag = 0.1f, StandingDrag = 4f;
 
     /// <summary>Freezes (kinematic) or releases the frame and both wheels.</summary>
     public void SetFrozen(bool frozen)

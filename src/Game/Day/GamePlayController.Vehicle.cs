@@ -21,7 +21,7 @@ public sealed partial class GamePlayController
     public SceneObject[] PlayerVehicle = [];
 
     /// <summary>Linear drag of the ridden bicycle while it is being got onto.</summary>
-    public const float MountedDrag = 4f;
+    public const float MountedDrag = Bicycle.BicycleController.StandingDrag;
 
     /// <summary>The delivery box on the parked bicycle.</summary>
     public BicyclePickAndDropControlles? ParkedBox => ParkedBicycle?.GetComponent<BicyclePickAndDropControlles>();

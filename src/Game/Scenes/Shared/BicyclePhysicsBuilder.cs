@@ -24,7 +24,7 @@ internal static class BicyclePhysicsBuilder
         var frame = root.AddComponent<Rigidbody>();
         frame.mass = t.frameMass;
         frame.canSleep = false;
-        frame.drag = 4f;
+        frame.drag = Bicycle.BicycleController.StandingDrag;
         frame.angularDrag = 1f;
         // Set before the hinges are made: they are fixed to the bodies relative to the centre of mass.
         frame.centerOfMass = BicycleTuningSetup.CenterOfMass;
