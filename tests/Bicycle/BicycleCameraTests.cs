@@ -115,6 +115,31 @@ public class BicycleCameraTests
     }
 
     /// <summary>
+    /// Backed up to a wall, the camera would be pulled onto the rider's back or inside them; it
+    /// rises over the rider instead, clear of the wall, with the bicycle in view.
+    /// </summary>
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(12f)]
+    public void AWallJustBehindTheBicycle_LiftsTheCameraOverTheRider(float wallHeight)
+    {
+        using var rig = new Rig(0f, s =>
+        {
+            var wall = s.CreateObject("Wall");
+            wall.transform.position = new Vector3(40f, wallHeight / 2f, 38.8f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(10f, wallHeight, 0.4f);
+        });
+        rig.World.Step(30);
+        var cam = rig.Camera.transform;
+        var target = rig.Target.position;
+        Assert.True(Vector3.Distance(cam.position, target) >= BicycleCamera.MinimumBack, $"camera {Vector3.Distance(cam.position, target):0.00} m from the bicycle");
+        Assert.True(cam.position.Z > 39f + rig.Camera.clearance * 0.5f || cam.position.Y > wallHeight, $"camera at {cam.position}, in or behind the wall");
+        var toTarget = target - cam.position;
+        Assert.False(rig.World.Engine.Physics.Raycast(cam.position, Vector3.Normalize(toTarget), out _, toTarget.Length() - 0.05f), $"the wall hides the bicycle from {cam.position}");
+        Assert.True(Vector3.Dot(cam.forward, Vector3.Normalize(toTarget)) > 0.9f, "the camera does not look at the bicycle");
+    }
+
+    /// <summary>
     /// A tree's crown hides the view like a wall, so the camera comes in front of it rather than show
     /// the inside of the leaves; nothing else meets it: rays given no mask, the default layers and bodies pass through.
     /// </summary>

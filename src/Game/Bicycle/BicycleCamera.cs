@@ -97,8 +97,43 @@ public sealed class BicycleCamera : Component
             clear = MathF.Min(clear, ClearLength(targetFollow - up, along, length));
         }
         if (clear >= length) return;
-        transform.position = targetFollow + along * MathF.Max(0f, clear - clearance);
+        var pulled = targetFollow + along * MathF.Max(0f, clear - clearance);
+        transform.position = pulled;
+        if (Vector3.Distance(pulled, targetFollow) >= MinimumBack) return;
+
+        // Backed up to a wall the camera would sit on the rider's back, or inside them: it rises
+        // over the rider instead, as far as is clear up to its own height, and comes back from
+        // there as far as is clear, looking down at the bicycle.
+        var flatBack = new Vector3(along.X, 0f, along.Z);
+        float rise = MathF.Max(0f, ClearLength(targetFollow, Vector3.UnitY, height) - clearance);
+        var top = targetFollow + Vector3.UnitY * rise;
+        float back = flatBack.LengthSquared() > 1e-6f
+            ? MathF.Max(0f, ClearLength(top, flatBack = Vector3.Normalize(flatBack), usedDistance) - clearance)
+            : 0f;
+        // And in sight of the bicycle from there: over a low wall the line down to the bicycle may
+        // still cross its top, so the camera comes nearer over the rider until it does not.
+        var lifted = top;
+        for (int i = 0; i < LiftTries; i++, back *= 0.5f)
+        {
+            var candidate = top + flatBack * back;
+            var line = candidate - targetFollow;
+            float lineLength = line.Length();
+            if (lineLength < 1e-4f || ClearLength(targetFollow, line / lineLength, lineLength) < lineLength) continue;
+            lifted = candidate;
+            break;
+        }
+        if (Vector3.Distance(lifted, targetFollow) <= Vector3.Distance(pulled, targetFollow)) return;
+        transform.position = lifted;
+        var aim = targetFollow + lookAtVector - lifted;
+        if (aim.LengthSquared() > 1e-6f)
+            // Straight down, the top of the picture is the way the bicycle faces.
+            transform.rotation = MathX.LookRotation(aim, MathF.Abs(Vector3.Normalize(aim).Y) > 0.999f ? -flatBack : Vector3.UnitY);
     }
+
+    /// <summary>Metres from the bicycle inside which a camera pulled in by a wall rises over the rider instead.</summary>
+    public const float MinimumBack = 1.5f;
+
+    private const int LiftTries = 6;
 
     /// <summary>How far along the line from <paramref name="start"/> nothing solid but the bicycle is met; <paramref name="length"/> when nothing is.</summary>
     private float ClearLength(Vector3 start, Vector3 along, float length)
