@@ -10,8 +10,14 @@ public sealed partial class GamePlayController
     /// <summary>World units between the bicycle and the customer within which the bag can be handed over (inclusive).</summary>
     public const float HandOverDistance = 50f;
 
-    /// <summary>Metres (seen from above) from the step's place beyond which a bicycle that arrived there has ridden on.</summary>
+    /// <summary>
+    /// Metres (seen from above) outside the order point it reached beyond which a bicycle that
+    /// arrived at the step's place has ridden on; from the place's route target when the point is not known.
+    /// </summary>
     public const float ArrivalLeftDistance = 6f;
+
+    /// <summary>Metres outside the reached order point's box that still count as standing at it.</summary>
+    public const float ArrivalLeftMargin = 1f;
 
     protected override void Update()
     {
@@ -32,8 +38,10 @@ public sealed partial class GamePlayController
         var target = route.endPoint;
         var bicycle = RiddenBicycle;
         if (!Live.Is(bicycle) || target is null || !Live.Is(target.sceneObject)) return;
-        var d = bicycle.transform.position - target.position;
-        if (d.X * d.X + d.Z * d.Z <= ArrivalLeftDistance * ArrivalLeftDistance) return;
+        var at = bicycle.transform.position;
+        if (route.AtReachedPoint(at, ArrivalLeftMargin)) return;
+        var d = at - target.position;
+        if (!route.HasReachedPoint && d.X * d.X + d.Z * d.Z <= ArrivalLeftDistance * ArrivalLeftDistance) return;
         route.LeftOrderPoint();
         if (FoodBagInDeliveryBox) Change_TutorialBadge_Text(5);
         else if (OrderAccepted) Change_TutorialBadge_Text(3);

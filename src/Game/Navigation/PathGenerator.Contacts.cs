@@ -1,3 +1,4 @@
+using System.Numerics;
 using PedalCourier.Game.Day;
 using PedalCourier.Platform;
 using PedalCourier.Platform.Animation;
@@ -26,9 +27,10 @@ public sealed partial class PathGenerator
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(OrderPointTag)) return;
-        // On a working day every seller and customer has a point at the kerb; only the one of the
-        // step the rider is on says "you have arrived". Passing the others changes nothing.
+        // On a working day every seller and customer has a point in front of it; only the one of
+        // the step the rider is on says "you have arrived". Passing the others changes nothing.
         if (Day is not null && !HoldsTarget(other)) return;
+        if (Day is not null) _reached = other;
         if (Live.Is(BikeExitBtn))
         {
             var pulse = BikeExitBtn.GetComponent<Animator>();
@@ -55,19 +57,43 @@ public sealed partial class PathGenerator
         {
             var pulse = BikeExitBtn.GetComponent<Animator>();
             if (Live.Is(pulse)) pulse.enabled = false;
-            BikeExitBtn.transform.localScale = System.Numerics.Vector3.One;
+            BikeExitBtn.transform.localScale = Vector3.One;
             if (BikeExitBtn.transform.childCount > 0) BikeExitBtn.transform.GetChild(0).sceneObject.SetActive(false);
         }
         RearmOrderPoints();
     }
 
-    /// <summary>True when the route is leading to a target inside <paramref name="point"/> (seen from above).</summary>
+    /// <summary>How far (seen from above) the route's target may lie from an order point's own position and still be that point's place.</summary>
+    public const float PlaceTolerance = 1f;
+
+    /// <summary>
+    /// True when the route is leading to the place of <paramref name="point"/>: the point stands
+    /// where that place's route target is. Its box reaches across the street, over the road in
+    /// front of the place opposite, so lying inside the box would not tell the two apart.
+    /// </summary>
     private bool HoldsTarget(Collider point)
     {
         if (!IsGeneratingPath || !Live.Is(endPoint?.sceneObject)) return false;
         var d = endPoint!.position - point.transform.position;
-        float reach = point is BoxCollider box ? MathF.Max(box.size.X, box.size.Z) * 0.5f : 3f;
-        return d.X * d.X + d.Z * d.Z <= reach * reach;
+        return d.X * d.X + d.Z * d.Z <= PlaceTolerance * PlaceTolerance;
+    }
+
+    /// <summary>The order point of the current target that the bicycle has reached; none before it fires, and again once the target changes.</summary>
+    private Collider? _reached;
+
+    /// <summary>True once the bicycle has reached the order point of the current target (until it rides out of it or the target changes).</summary>
+    public bool HasReachedPoint => Live.Is(_reached);
+
+    /// <summary>
+    /// True while <paramref name="position"/> lies within the box of the order point the bicycle
+    /// reached for the current target, seen from above, or no farther than <paramref name="margin"/>
+    /// outside it. False when no point has been reached.
+    /// </summary>
+    public bool AtReachedPoint(Vector3 position, float margin = 0f)
+    {
+        if (!Live.Is(_reached) || _reached is not BoxCollider box) return false;
+        var local = box.transform.InverseTransformPoint(position) - box.center;
+        return MathF.Abs(local.X) <= box.size.X * 0.5f + margin && MathF.Abs(local.Z) <= box.size.Z * 0.5f + margin;
     }
 
     /// <summary>A new target may lie at a place whose point fired before (a second order from one seller).</summary>
@@ -76,6 +102,7 @@ public sealed partial class PathGenerator
         foreach (var point in _firedPoints)
             if (Live.Is(point)) point.enabled = true;
         _firedPoints.Clear();
+        _reached = null;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -76,7 +76,8 @@ public sealed partial class PathGenerator : Component
 
     /// <summary>
     /// Moves the line's first point to the bicycle and asks for a path to the target; when none is
-    /// found the line keeps its previous corners.
+    /// found the line keeps its previous corners. Within the order point the bicycle reached for
+    /// the target, the line is only that first point: nothing is drawn.
     /// </summary>
     public void GeneratePath()
     {
@@ -84,6 +85,13 @@ public sealed partial class PathGenerator : Component
         var from = startPoint!.position;
         if (lineRenderer.positionCount == 0) lineRenderer.positionCount = 1;
         lineRenderer.SetPosition(0, from);
+        // Beside the seller or customer the line has led to, there is nowhere left to lead: drawn on
+        // to the kerb-side point it would only hook back from the bicycle to the kerb.
+        if (AtReachedPoint(from))
+        {
+            lineRenderer.positionCount = 1;
+            return;
+        }
         // Set off the way the bicycle faces where the streets allow, rather than back past the rider.
         if (Live.Is(navigation) && navigation.CalculatePath(from, endPoint!.position, path, startPoint.forward)) VisualizePath();
     }

@@ -16,8 +16,14 @@ internal static class GameplayWorld
     public const string OrderPointTag = "OrderPoint";
     public const string HomePointTag = "InHousePoint";
 
-    /// <summary>Size of the trigger box at a place's kerb; wide enough to catch a bicycle passing in the near lane.</summary>
-    public static readonly Vector3 OrderPointSize = new(6f, 3f, 6f);
+    /// <summary>
+    /// How far along the street, either way from the place, a rider stopping is beside its seller or
+    /// customer: a few steps' walk.
+    /// </summary>
+    public const float ArrivalHalfLength = 6f;
+
+    /// <summary>Height of an order point's box.</summary>
+    public const float OrderPointHeight = 3f;
 
     public static CityBuilder BuildCity(Scene scene)
     {
@@ -61,16 +67,36 @@ internal static class GameplayWorld
         shape.engine.Physics.IgnoreEveryCollisionOf(LayerMask.SightOnly);
     }
 
-    /// <summary>One order point per named place, at the kerb-side lane in front of it.</summary>
+    /// <summary>
+    /// One order point per named place. It stands at the place's route target, the kerb-side lane
+    /// in front of it, and its box covers where a rider would stop beside the seller or customer:
+    /// the pavement in front of the place and the whole road up to the far kerb (across the street
+    /// from the kerb-side lane is within reach too), a few metres along either way.
+    /// </summary>
     public static Transform BuildOrderPoints(Scene scene)
     {
         var root = scene.CreateObject("OrderPoints").transform;
         foreach (var place in Places)
         {
-            var point = Trigger(scene, root, $"OrderPoint {place.Name}", place.Kerbside + new Vector3(0, OrderPointSize.Y / 2f, 0), OrderPointSize);
+            var (size, center) = ArrivalBox(place);
+            var point = Trigger(scene, root, $"OrderPoint {place.Name}", place.Kerbside + new Vector3(0, OrderPointHeight / 2f, 0), size, center);
             point.tag = OrderPointTag;
         }
         return root;
+    }
+
+    /// <summary>
+    /// The size and centre (from the place's kerb-side point, in world axes) of the box from the back
+    /// of the pavement in front of <paramref name="place"/> to the far kerb, <see cref="ArrivalHalfLength"/> along either way.
+    /// </summary>
+    public static (Vector3 size, Vector3 center) ArrivalBox(Place place)
+    {
+        float across = PavementWidth + RoadWidth;
+        // The kerb-side point is a pavement and a half lane out from the back of the pavement.
+        float fromKerbside = across / 2f - (PavementWidth + LaneOffset);
+        bool acrossIsZ = place.Facing is Side.South or Side.North;
+        var size = acrossIsZ ? new Vector3(ArrivalHalfLength * 2f, OrderPointHeight, across) : new Vector3(across, OrderPointHeight, ArrivalHalfLength * 2f);
+        return (size, place.Outward * fromKerbside);
     }
 
     /// <summary>The home point: a trigger on the path in front of the rider's door.</summary>
@@ -83,12 +109,13 @@ internal static class GameplayWorld
         return point;
     }
 
-    private static SceneObject Trigger(Scene scene, Transform? parent, string name, Vector3 position, Vector3 size)
+    private static SceneObject Trigger(Scene scene, Transform? parent, string name, Vector3 position, Vector3 size, Vector3 center = default)
     {
         var obj = scene.CreateObject(name, parent);
         obj.transform.position = position;
         var box = obj.AddComponent<BoxCollider>();
         box.size = size;
+        box.center = center;
         box.isTrigger = true;
         return obj;
     }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using PedalCourier.Game.Bicycle;
+using PedalCourier.Game.Content;
+using PedalCourier.Game.Core;
+using PedalCourier.Game.Day;
+using PedalCourier.Game.Navigation;
+using PedalCourier.Platform.Animation;
+using PedalCourier.Tests.Support;
+
+namespace PedalCourier.Tests.Navigation;
+
+/// <summary>
+/// Where a rider who stops counts as arrived at the seller, in the first day's real scene, and what
+/// the route line does there.
+/// </summary>
+public class ArrivalSpotTests
+{
+    /// <summary>Why, metres out from the kerb-side lane's middle (across the street), metres along it from the seller, and whether that is beside the seller.</summary>
+    private static IEnumerable<(string why, float across, float along, bool arrived)> Stops() =>
+    [
+        ("in the kerb-side lane, at the seller", 0f, 0f, true),
+        ("in the middle of the road beside the seller", 2.25f, 0.5f, true),
+        ("in the far lane, across the street from the seller", 4.5f, 1f, true),
+        ("at the far kerb", 6.2f, -1f, true),
+        ("in the kerb-side lane, 5 m short of the seller", 0f, -5f, true),
+        ("in the kerb-side lane, 5 m past the seller", 0f, 5f, true),
+        ("in the far lane, 5 m past the seller", 4.5f, 5f, true),
+        ("9 m short of the seller", 0f, -9f, false),
+        ("on the pavement across the street", 8.5f, 0f, false),
+    ];
+
+    [Fact]
+    public void StoppingAnywhereOnTheRoadBesideTheSeller_IsArriving_AndTheLineEndsThereWithoutAHook()
+    {
+        using var g = new WholeGame(SceneNames.GameplayIndex, s => s.SetInt(SaveKeys.TutorialShown, 1));
+        var day = GamePlayController.instance!;
+        day.StopCoroutine(day.autoOfferRoutine);
+        day.EnterVehicle();
+        GamePlayController.DeliveryApp_Started = true;
+        day.AcceptNewOrder();
+        var bicycle = day.RiddenBicycle!;
+        var route = bicycle.GetComponent<PathGenerator>()!;
+        var nav = day.CurrentOrder!.Seller!.GetComponent<DeliverItem_Activator>()!.Navigator_Pos!.transform.position;
+        var seller = CityLayout.Places.First(p => Vector3.Distance(p.Kerbside, nav) < 0.01f);
+        var street = Vector3.Cross(Vector3.UnitY, seller.Outward);
+        // Riding the kerb-side lane's way: right of the place's front, as the traffic drives.
+        float yaw = MathF.Atan2(street.X, street.Z) * 180f / MathF.PI;
+        var pulse = day.BikeExitBtnStandIn!.GetComponent<Animator>()!;
+
+        var faults = new List<string>();
+        foreach (var (why, across, along, arrived) in Stops())
+        {
+            // From well back along the street, where nothing has been reached.
+            BicyclePlacement.Place(bicycle, nav + street * -30f, yaw);
+            g.Host.RunGameSeconds(0.3);
+            BicyclePlacement.Place(bicycle, nav + seller.Outward * across + street * along, yaw);
+            g.Host.RunGameSeconds(0.3);
+            var line = route.lineRenderer!.positions.ToArray();
+            if (pulse.enabled != arrived) faults.Add($"{why}: {(arrived ? "not arrived" : "arrived")}");
+            // Arrived, the line has led the rider there: drawn on to the kerb-side point it would turn back from the front wheel.
+            if (arrived && line.Length > 1) faults.Add($"{why}: the line still draws {line.Length} points from the bicycle");
+            if (!arrived && (line.Length < 2 || Vector3.Distance(line[^1], nav) > 0.01f)) faults.Add($"{why}: the line no longer leads to the seller");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
