@@ -31,8 +31,8 @@ public class BrokenDayContentTests
         ["count below list"] = doc => Edit(doc, d => d.Day(4)["orderCount"] = 2),
         ["no orders"] = doc => Edit(doc, d => { d.Day(3)["orderCount"] = 0; d.Day(3)["orders"] = new JsonArray(); }),
         ["missing count"] = doc => Edit(doc, d => d.Day(5).Remove("orderCount")),
-        ["fifteen hints"] = doc => Edit(doc, d => d.Day(1)["hints"]!.AsArray().RemoveAt(15)),
-        ["seventeen hints"] = doc => Edit(doc, d => d.Day(1)["hints"]!.AsArray().Add("One more")),
+        ["one hint short"] = doc => Edit(doc, d => d.Day(1)["hints"]!.AsArray().RemoveAt(16)),
+        ["one hint over"] = doc => Edit(doc, d => d.Day(1)["hints"]!.AsArray().Add("One more")),
         ["no hints on the first day"] = doc => Edit(doc, d => d.Day(1).Remove("hints")),
         ["empty hint"] = doc => Edit(doc, d => d.Day(1)["hints"]!.AsArray()[4] = " "),
         ["no day in the list"] = doc => Edit(doc, d => d["days"]!.AsArray().Clear()),
@@ -69,8 +69,8 @@ public class BrokenDayContentTests
     [InlineData("count below list", "day 4", "orderCount is 2 but 3 orders are listed")]
     [InlineData("no orders", "day 3", "orderCount must be at least 1, found 0")]
     [InlineData("missing count", "day 5", "missing field 'orderCount'")]
-    [InlineData("fifteen hints", "day 1", "needs 16 hint texts (hint numbers 0 to 15), found 15")]
-    [InlineData("seventeen hints", "day 1", "needs 16 hint texts (hint numbers 0 to 15), found 17")]
+    [InlineData("one hint short", "day 1", "needs 17 hint texts (hint numbers 0 to 16), found 16")]
+    [InlineData("one hint over", "day 1", "needs 17 hint texts (hint numbers 0 to 16), found 18")]
     [InlineData("no hints on the first day", "day 1", "missing field 'hints'")]
     [InlineData("empty hint", "day 1", "hint number 4 is empty")]
     [InlineData("no day in the list", "", "expected at least 1 day, found none")]

@@ -19,7 +19,7 @@ internal static class DayFixtures
             };
             var day = new JsonObject { ["orderCount"] = orders.Count };
             if (d == 0)
-                day["hints"] = new JsonArray(Enumerable.Range(0, 16).Select(i => (JsonNode)JsonValue.Create($"Hint {i}")!).ToArray());
+                day["hints"] = new JsonArray(Enumerable.Range(0, DayContentLoader.HintCount).Select(i => (JsonNode)JsonValue.Create($"Hint {i}")!).ToArray());
             day["orders"] = orders;
             days.Add(day);
         }

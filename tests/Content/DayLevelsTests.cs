@@ -80,7 +80,7 @@ public class DayLevelsTests
         using var world = new TestWorld();
         var levels = DayLevels.Build(DayContentLoader.LoadBuiltIn(), world.Create(string.Empty).CreateChild);
         Assert.Equal(5, levels.Count);
-        Assert.Equal(16, levels[0].TutorialBadge_String.Length);
+        Assert.Equal(DayContentLoader.HintCount, levels[0].TutorialBadge_String.Length);
         Assert.All(levels, l => Assert.Equal(l.totalCustomers, l.customers.Count));
     }
 }

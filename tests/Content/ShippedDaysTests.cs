@@ -17,7 +17,7 @@ public class ShippedDaysTests
     {
         var content = DayContentLoader.LoadBuiltIn();
         Assert.Equal(5, content.Days.Count);
-        Assert.Equal(16, content.Days[0].Hints.Count);
+        Assert.Equal(DayContentLoader.HintCount, content.Days[0].Hints.Count);
         Assert.All(content.Days[0].Hints, h => Assert.False(string.IsNullOrWhiteSpace(h)));
         Assert.All(content.Days, d => Assert.Equal(d.OrderCount, d.Orders.Count));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalCourier.Game.Bicycle;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
+using PedalCourier.Game.Day.Phone;
 using PedalCourier.Game.Menus;
 using PedalCourier.Platform;
 using PedalCourier.Platform.FirstPerson;
@@ -62,6 +63,9 @@ public class HintStepTests
 
         public void HandOver() => Assert.True(GamePlayController.CustommerShadowFoodBag!.GetComponent<PutBackSlot>()!.PutBack(Hand.held!));
 
+        /// <summary>Taps the handlebar phone, which opens full-screen on the app's start screen or the ringing order.</summary>
+        public void OpenThePhone() => Day.RiddenBicycle!.GetComponentInChildren<MobileDeviceController>(includeInactive: true)!.MobileDevicePressed();
+
         public void WaitForTheRing() => G.Host.RunGameSeconds(GamePlayController.RetryOrderWaitSeconds + 2.5);
 
         public void Dispose() => G.Dispose();
@@ -77,7 +81,7 @@ public class HintStepTests
         ($"{n}: gets on", d => d.Day.EnterVehicle(), 5),
         ($"{n}: at the customer", d => d.RideTo(d.Order.Customer), 10),
         ($"{n}: gets off", d => d.Day.ExitVihicle(), 12),
-        ($"{n}: takes the bag out", d => d.TakeBagOut(), 12),
+        ($"{n}: takes the bag out", d => d.TakeBagOut(), GamePlayController.HandOverHint),
         ($"{n}: hands it over", d => d.HandOver(), afterHandOver),
     ];
 
@@ -85,6 +89,7 @@ public class HintStepTests
     [
         ($"{n}: gets on", d => d.Day.EnterVehicle(), 2),
         ($"{n}: the phone rings", d => d.WaitForTheRing(), 6),
+        ($"{n}: opens the phone", d => d.OpenThePhone(), None),
         ($"{n}: accepts", d => d.Day.AcceptNewOrder(), 3),
     ];
 
@@ -93,8 +98,10 @@ public class HintStepTests
     [
         ("day start", _ => { }, 0),
         ("first ride", d => d.Day.EnterVehicle(), 1),
+        ("opens the phone", d => d.OpenThePhone(), None),
         ("Go", d => d.Day.GoBtn_Deliveryapp(), 2),
         ("1st: the phone rings", d => d.WaitForTheRing(), 6),
+        ("1st: opens the phone", d => d.OpenThePhone(), None),
         ("1st: accepts", d => d.Day.AcceptNewOrder(), 3),
         .. PlainOrder("1st", afterHandOver: 9),
 
@@ -111,13 +118,48 @@ public class HintStepTests
         ("2nd: gets on", d => d.Day.EnterVehicle(), 5),
         ("2nd: stops short of the customer", d => d.RideTo(d.Order.Customer, metresShort: 9f), 5),
         ("2nd: gets off there", d => d.Day.ExitVihicle(), None),
-        ("2nd: takes the bag out", d => d.TakeBagOut(), None),
+        ("2nd: takes the bag out", d => d.TakeBagOut(), GamePlayController.HandOverHint),
         ("2nd: hands it over", d => d.HandOver(), 9),
 
         // The last order of the first day ends with the rented house.
         .. NextOrderRings("3rd"),
         .. PlainOrder("3rd", afterHandOver: 7),
     ];
+
+    /// <summary>
+    /// One order on foot: step, what the player does, whether the bicycle then offers the ride and
+    /// whether its box offers the lid (to open or to close it, as it stands).
+    /// </summary>
+    private static IEnumerable<(string step, Action<Day0> act, bool ride, bool lid)> OnFootOffers() =>
+    [
+        ("gets off at the seller", d => d.Day.ExitVihicle(), true, true),
+        ("takes the seller's bag", d => d.TakeSellersBag(), false, true),
+        ("opens the box, the bag in the hand", d => d.Day.ParkedBox!.Lid!.Activate(), false, false),
+        ("puts the bag in", d => d.StowBag(), true, true),
+        ("rides to the customer and gets off", d => { d.Day.EnterVehicle(); d.RideTo(d.Order.Customer); d.Day.ExitVihicle(); }, true, true),
+        ("takes the bag out of the box", d => d.TakeBagOut(), false, false),
+        ("hands it over", d => d.HandOver(), true, true),
+    ];
+
+    [Fact]
+    public void OnFoot_TheBicycleOffersTheRideAndTheLid_OnlyWhenTheyAreTheStep_NotWithTheStepsBagInTheHand()
+    {
+        using var d = new Day0();
+        d.Day.EnterVehicle();
+        d.Day.GoBtn_Deliveryapp();
+        d.WaitForTheRing();
+        d.Day.AcceptNewOrder();
+        d.RideTo(d.Order.Seller);
+        var ride = d.Day.ParkedBicycle!.transform.Find("RideHandle")!.sceneObject.GetComponent<Activatable>()!;
+        foreach (var (step, act, rideOffered, lidOffered) in OnFootOffers())
+        {
+            act(d);
+            // The lid locks for a moment after each use; what it offers is what it offers after that.
+            d.G.Host.RunGameSeconds(BicyclePickAndDropControlles.LidLockSeconds + 0.05);
+            Assert.True(rideOffered == ride.isAvailable, $"after \"{step}\" the bicycle should {(rideOffered ? "" : "not ")}offer the ride");
+            Assert.True(lidOffered == d.Day.ParkedBox!.Lid!.isAvailable, $"after \"{step}\" the box should {(lidOffered ? "" : "not ")}offer its lid");
+        }
+    }
 
     [Fact]
     public void EveryHintOfTheFirstDay_NamesTheStepThePlayerIsOn_AndGoesWhenItIsDone()

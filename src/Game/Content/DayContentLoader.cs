@@ -10,7 +10,7 @@ namespace PedalCourier.Game.Content;
 /// </summary>
 public static class DayContentLoader
 {
-    public const int HintCount = 16;
+    public const int HintCount = 17;
     public const int LastBag = 2;
 
     /// <summary>The name the built-in copy goes by in messages.</summary>

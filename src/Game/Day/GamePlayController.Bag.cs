@@ -9,6 +9,9 @@ namespace PedalCourier.Game.Day;
 // The food bag from the seller's hands into the delivery box.
 public sealed partial class GamePlayController
 {
+    /// <summary>The hint once the customer's bag is out of the box: hand it over.</summary>
+    public const int HandOverHint = 16;
+
     /// <summary>Game seconds after the placement at which the customer's slot is looked up.</summary>
     public const float CustomerSlotDelaySeconds = 2f;
 
@@ -18,7 +21,12 @@ public sealed partial class GamePlayController
         SoundEffects.Play(interactionSound_3);
         var box = ParkedBox;
         box?.FoodBag_Picked(BagNo);
-        if (FoodBagInDeliveryBox) return;
+        if (FoodBagInDeliveryBox)
+        {
+            // Out of the box beside the customer: the one step left is the hand-over.
+            if (CanDeliverFoodToCustomer) Change_TutorialBadge_Text(HandOverHint);
+            return;
+        }
         SoundEffects.Play(ParsalPickVoice);
         Change_TutorialBadge_Text(4);
         if (box is not null)

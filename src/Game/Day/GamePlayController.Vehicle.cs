@@ -140,7 +140,8 @@ public sealed partial class GamePlayController
         FadeOutEffect?.Play("FadeOutEffect");
     }
 
-    private void HideHint() => Live.SetActive(TutorialBadge, false);
+    /// <summary>Takes the hint badge off the screen: its step is done and the next one speaks for itself.</summary>
+    internal void HideHint() => Live.SetActive(TutorialBadge, false);
 
     /// <summary>Upright on the ground under the ridden bicycle, facing its way: it may have stopped leaning.</summary>
     private void StandWhereRiddenStopped(SceneObject parked, SceneObject ridden)
@@ -190,6 +191,22 @@ public sealed partial class GamePlayController
         var ahead = bicycle.forward with { Y = 0f };
         if (ahead.LengthSquared() < 1e-6f) ahead = Vector3.UnitZ;
         return eye + Vector3.Normalize(ahead) * 10f;
+    }
+
+    /// <summary>
+    /// The rider on foot holds the bag of the step: the seller's on its way to the box, or the
+    /// customer's, out of the box, on its way to the customer.
+    /// </summary>
+    public bool CarriesTheStepsBag
+    {
+        get
+        {
+            if (PlayerOnBicycle) return false;
+            var held = OnFootHand?.held;
+            if (!Live.Is(held)) return false;
+            if (FoodBagInDeliveryBox) return ReferenceEquals(held.sceneObject, DeliveryBoxFoodBag);
+            return OrderAccepted && ReferenceEquals(held.sceneObject, PickedBag);
+        }
     }
 
     /// <summary>The on-foot player's hand.</summary>

@@ -13,8 +13,14 @@ public sealed class Activatable : Component
     /// <summary>Called when the player uses it.</summary>
     public Action? activated;
 
+    /// <summary>
+    /// Asked each time it is looked at: false while using it is not what the player should do now
+    /// (no prompt, and interact does nothing). Null: always, while enabled.
+    /// </summary>
+    public Func<bool>? availableWhen;
+
     /// <summary>True while it can be used now.</summary>
-    public bool isAvailable => isActiveAndEnabled;
+    public bool isAvailable => isActiveAndEnabled && (availableWhen is null || availableWhen());
 
     /// <summary>Uses it, as the player's interact press does; false when it cannot be used now.</summary>
     public bool Activate()

@@ -30,6 +30,8 @@ public sealed partial class MobileDeviceController
         transform.localScale = MobileTransform;
         Live.SetActive(day.MobileDeviceUI, true);
         Live.SetActive(Live.Child(day.MobileDeviceUI, GamePlayController.DeliveryApp_Started ? 1 : 0), true);
+        // The hint said to take out the phone; its screen names its own buttons.
+        day.HideHint();
         SoundEffects.Play(day.click);
     }
 

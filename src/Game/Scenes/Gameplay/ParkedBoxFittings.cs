@@ -32,7 +32,7 @@ internal static class ParkedBoxFittings
         controls.VehicalDeliveyBag = box;
         controls.PlayerCharacter_Transform = parked.transform.Find("PlayerCharacter_Transform");
         controls.Position2 = homeSpot;
-        FitLid(scene, box, controls);
+        FitLid(scene, box, controls, gc);
         controls.VehicalDeliveyBagArrow = Arrow(scene, box);
 
         int bags = DayContentLoader.LastBag + 1;
@@ -65,7 +65,7 @@ internal static class ParkedBoxFittings
     }
 
     /// <summary>The lid turns about a hinge at the box's rear edge; it is the box's interaction.</summary>
-    private static void FitLid(Scene scene, SceneObject box, BicyclePickAndDropControlles controls)
+    private static void FitLid(Scene scene, SceneObject box, BicyclePickAndDropControlles controls, GamePlayController gc)
     {
         var lid = box.transform.Find("Lid")!;
         float boxHeight = lid.localPosition.Y;
@@ -81,7 +81,8 @@ internal static class ParkedBoxFittings
         var use = lid.sceneObject.AddComponent<Activatable>();
         use.promptText = controls.OpenBoxText;
         use.activated = controls.BoxHeadInteract;
-        FitOpenLidTarget(scene, box, use, controls);
+        use.availableWhen = () => LidIsTheStep(gc);
+        FitOpenLidTarget(scene, box, use, controls, gc);
 
         var animator = box.AddComponent<Animator>();
         // Shown again after a ride, the box keeps its lid as it was.
@@ -92,7 +93,7 @@ internal static class ParkedBoxFittings
     }
 
     /// <summary>A target over the box body that closes the open lid (the lid's own one has swung away).</summary>
-    private static void FitOpenLidTarget(Scene scene, SceneObject box, Activatable lid, BicyclePickAndDropControlles controls)
+    private static void FitOpenLidTarget(Scene scene, SceneObject box, Activatable lid, BicyclePickAndDropControlles controls, GamePlayController gc)
     {
         var body = box.transform.Find("BoxBody")!;
         var front = scene.CreateObject("OpenLidTarget", box.transform);
@@ -104,12 +105,19 @@ internal static class ParkedBoxFittings
         var use = front.AddComponent<Activatable>();
         use.promptText = controls.CloseBoxText;
         use.activated = controls.BoxHeadInteract;
+        use.availableWhen = () => LidIsTheStep(gc);
         var follower = front.AddComponent<OpenLidTarget>();
         follower.lid = lid;
         follower.use = use;
         follower.target = target;
         follower.lidTarget = lid.GetComponent<BoxCollider>();
     }
+
+    /// <summary>
+    /// With the step's bag in the hand the lid is offered only to open the box (for the seller's
+    /// bag): closing it then, or at all with the customer's bag on its way out, is no step.
+    /// </summary>
+    private static bool LidIsTheStep(GamePlayController gc) => !gc.CarriesTheStepsBag || !BicyclePickAndDropControlles.DeliveryBoxLidOepn;
 
     private static SceneObject Arrow(Scene scene, SceneObject box)
     {
@@ -138,5 +146,7 @@ internal static class ParkedBoxFittings
         var use = handle.AddComponent<Activatable>();
         use.promptText = "Ride";
         use.activated = gc.EnterVehicle;
+        // With the step's bag in the hand the step is the box or the customer, not the ride.
+        use.availableWhen = () => !gc.CarriesTheStepsBag;
     }
 }
