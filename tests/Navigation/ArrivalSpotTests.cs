@@ -61,6 +61,19 @@ public class ArrivalSpotTests
             if (arrived && line.Length > 1) faults.Add($"{why}: the line still draws {line.Length} points from the bicycle");
             if (!arrived && (line.Length < 2 || Vector3.Distance(line[^1], nav) > 0.01f)) faults.Add($"{why}: the line no longer leads to the seller");
         }
+
+        // Rolling on past the seller after arriving: "arrived" and the missing line go together,
+        // until the bicycle is clear of the place.
+        BicyclePlacement.Place(bicycle, nav, yaw);
+        g.Host.RunGameSeconds(0.3);
+        foreach (var (why, along, arrived) in new[] { ("rolls on to 6.8 m past the seller", 6.8f, true), ("rides on to 8 m past", 8f, false) })
+        {
+            BicyclePlacement.Place(bicycle, nav + street * along, yaw);
+            g.Host.RunGameSeconds(0.3);
+            int points = route.lineRenderer!.positionCount;
+            if (pulse.enabled != arrived) faults.Add($"{why}: {(arrived ? "no longer" : "still")} arrived");
+            if (arrived == points > 1) faults.Add($"{why}: {(arrived ? "arrived, and yet" : "no longer arrived, and yet")} the line draws {points} points");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

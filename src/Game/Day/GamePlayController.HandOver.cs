@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalCourier.Platform;
+using PedalCourier.Game.Navigation;
 using PedalCourier.Platform.Physics;
 
 namespace PedalCourier.Game.Day;
@@ -15,9 +16,6 @@ public sealed partial class GamePlayController
     /// arrived at the step's place has ridden on; from the place's route target when the point is not known.
     /// </summary>
     public const float ArrivalLeftDistance = 6f;
-
-    /// <summary>Metres outside the reached order point's box that still count as standing at it.</summary>
-    public const float ArrivalLeftMargin = 1f;
 
     protected override void Update()
     {
@@ -39,7 +37,7 @@ public sealed partial class GamePlayController
         var bicycle = RiddenBicycle;
         if (!Live.Is(bicycle) || target is null || !Live.Is(target.sceneObject)) return;
         var at = bicycle.transform.position;
-        if (route.AtReachedPoint(at, ArrivalLeftMargin)) return;
+        if (route.AtReachedPoint(at, PathGenerator.ReachedPointMargin)) return;
         var d = at - target.position;
         if (!route.HasReachedPoint && d.X * d.X + d.Z * d.Z <= ArrivalLeftDistance * ArrivalLeftDistance) return;
         route.LeftOrderPoint();

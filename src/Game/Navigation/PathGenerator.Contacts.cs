@@ -78,6 +78,9 @@ public sealed partial class PathGenerator
         return d.X * d.X + d.Z * d.Z <= PlaceTolerance * PlaceTolerance;
     }
 
+    /// <summary>Metres outside the reached order point's box that still count as standing at it.</summary>
+    public const float ReachedPointMargin = 1f;
+
     /// <summary>The order point of the current target that the bicycle has reached; none before it fires, and again once the target changes.</summary>
     private Collider? _reached;
 

@@ -76,8 +76,8 @@ public sealed partial class PathGenerator : Component
 
     /// <summary>
     /// Moves the line's first point to the bicycle and asks for a path to the target; when none is
-    /// found the line keeps its previous corners. Within the order point the bicycle reached for
-    /// the target, the line is only that first point: nothing is drawn.
+    /// found the line keeps its previous corners. While the bicycle has arrived, or stands within
+    /// the order point it reached for the target, the line is only that first point: nothing is drawn.
     /// </summary>
     public void GeneratePath()
     {
@@ -86,8 +86,9 @@ public sealed partial class PathGenerator : Component
         if (lineRenderer.positionCount == 0) lineRenderer.positionCount = 1;
         lineRenderer.SetPosition(0, from);
         // Beside the seller or customer the line has led to, there is nowhere left to lead: drawn on
-        // to the kerb-side point it would only hook back from the bicycle to the kerb.
-        if (AtReachedPoint(from))
+        // to the kerb-side point it would only hook back from the bicycle to the kerb. It stays
+        // away for as long as "you have arrived" holds.
+        if (Arrived || AtReachedPoint(from, ReachedPointMargin))
         {
             lineRenderer.positionCount = 1;
             return;
