@@ -37,6 +37,8 @@ internal sealed class WorldCanvasSurfaces : IDisposable
     private sealed class Surface
     {
         public RenderTexture2D target;
+        /// <summary>The last picture drawn into <see cref="target"/>, copied: what is laid over the frame and mirrored.</summary>
+        public Texture2D shown;
         public Rect area;
         public int lastFrame;
         public readonly CanvasContent content = new();
@@ -66,9 +68,10 @@ internal sealed class WorldCanvasSurfaces : IDisposable
 
         if (s.target.Texture.Width != w || s.target.Texture.Height != h)
         {
-            if (s.target.Id != 0) Raylib.UnloadRenderTexture(s.target);
+            Unload(s);
             s.target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(s.target.Texture, TextureFilter.Bilinear);
+            s.shown = LoadCopyFor(s.target.Texture);
             s.content.Reset();
         }
         s.area = area;
@@ -84,7 +87,44 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         drawer.DrawCollected(new PixelMap(-area.xMin * density, area.yMax * density, density));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        CopyShown(s);
         return true;
+    }
+
+    /// <summary>A plain texture of the render target's size, format and filter, to hold copies of its picture.</summary>
+    private static unsafe Texture2D LoadCopyFor(Texture2D like)
+    {
+        var copy = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, like.Width, like.Height, like.Format, 1),
+            Width = like.Width, Height = like.Height, Mipmaps = 1, Format = like.Format,
+        };
+        Raylib.SetTextureFilter(copy, TextureFilter.Bilinear);
+        return copy;
+    }
+
+    /// <summary>
+    /// Copies the freshly drawn picture, texel for texel, into the plain texture that is shown. On
+    /// a software renderer, sampling a texture that a render target draws into held every frame
+    /// up until all the drawing queued before it (the whole 3D pass) was finished, one core
+    /// waiting while the rasteriser's threads caught up; a plain texture is sampled without that.
+    /// The copy waits once, when the picture changes.
+    /// </summary>
+    private static unsafe void CopyShown(Surface s)
+    {
+        var tex = s.target.Texture;
+        void* pixels = Rlgl.ReadTexturePixels(tex.Id, tex.Width, tex.Height, tex.Format);
+        if (pixels is null) return;
+        Rlgl.UpdateTexture(s.shown.Id, 0, 0, tex.Width, tex.Height, tex.Format, pixels);
+        Raylib.MemFree(pixels);
+    }
+
+    private static void Unload(Surface s)
+    {
+        if (s.target.Id != 0) Raylib.UnloadRenderTexture(s.target);
+        if (s.shown.Id != 0) Raylib.UnloadTexture(s.shown);
+        s.target = default;
+        s.shown = default;
     }
 
     /// <summary>
@@ -134,7 +174,7 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         // start from an empty batch, set the mode, then the texture, so the pair is certain.
         Rlgl.DrawRenderBatchActive();
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(s.target.Texture.Id);
+        Rlgl.SetTexture(s.shown.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
         var covered = Covered(s);
         for (int j = 0; j < Grid; j++)
@@ -179,7 +219,7 @@ internal sealed class WorldCanvasSurfaces : IDisposable
     {
         if (!_surfaces.TryGetValue(canvas, out var s) || s.lastFrame != _frame) return;
         s.shownAt = MathF.Max(s.shownAt, MathF.Max(dest.Width / s.area.width, dest.Height / s.area.height));
-        var tex = s.target.Texture;
+        var tex = s.shown;
         // Render textures are stored bottom row first: a negative height flips them upright, and
         // the canvas, drawn from the top, is in the last rows.
         var covered = Covered(s) * new Vector2(tex.Width, tex.Height);
@@ -199,14 +239,14 @@ internal sealed class WorldCanvasSurfaces : IDisposable
         if (stale is null) return;
         foreach (var c in stale)
         {
-            Raylib.UnloadRenderTexture(_surfaces[c].target);
+            Unload(_surfaces[c]);
             _surfaces.Remove(c);
         }
     }
 
     public void Dispose()
     {
-        foreach (var s in _surfaces.Values) if (s.target.Id != 0) Raylib.UnloadRenderTexture(s.target);
+        foreach (var s in _surfaces.Values) Unload(s);
         _surfaces.Clear();
     }
 
