@@ -4,6 +4,7 @@ using PedalCourier.Game.Content;
 using PedalCourier.Game.Core;
 using PedalCourier.Game.Day;
 using PedalCourier.Game.Navigation;
+using PedalCourier.Game.Scenes.Gameplay;
 using PedalCourier.Platform.Animation;
 using PedalCourier.Tests.Support;
 
@@ -28,6 +29,28 @@ public class ArrivalSpotTests
         ("9 m short of the seller", 0f, -9f, false),
         ("on the pavement across the street", 8.5f, 0f, false),
     ];
+
+    /// <summary>
+    /// Every place's order point, whichever way its front faces: the road in front of it from its
+    /// pavement to the far kerb, a few metres along either way, and not the pavement across.
+    /// </summary>
+    [Fact]
+    public void EveryPlacesOrderPoint_CoversTheRoadInFrontOfIt_AndNotThePavementAcross()
+    {
+        var faults = new List<string>();
+        foreach (var place in CityLayout.Places.Append(CityLayout.Home))
+        {
+            var (size, center) = GameplayWorld.ArrivalBox(place);
+            var middle = place.Kerbside + center;
+            bool Inside(Vector3 p) => MathF.Abs(p.X - middle.X) <= size.X / 2f && MathF.Abs(p.Z - middle.Z) <= size.Z / 2f;
+            var street = Vector3.Cross(Vector3.UnitY, place.Outward);
+            foreach (var (why, across, along, covered) in Stops())
+                if (Inside(place.Kerbside + place.Outward * across + street * along) != covered)
+                    faults.Add($"{place.Name} (facing {place.Facing}): {why} is {(covered ? "not " : "")}inside");
+            if (!Inside(place.Standing)) faults.Add($"{place.Name}: where the character stands is outside");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 
     [Fact]
     public void StoppingAnywhereOnTheRoadBesideTheSeller_IsArriving_AndTheLineEndsThereWithoutAHook()
