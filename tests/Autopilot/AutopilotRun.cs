@@ -22,6 +22,10 @@ public sealed class AutopilotRun : IDisposable
         ProcessWideState.Reset();
         Store = store ?? new InMemorySavedProgressStore();
         Host = new HeadlessHost(Store, frameSeconds);
+        // The regular solver does not give the same ride twice: the same run in two processes
+        // took different paths, and now and then one stood stuck. A test must fail or pass the
+        // same here and on the build machine, so the autopilot's runs solve deterministically.
+        Engine.Physics.deterministic = true;
         // A game callback that throws fails the run instead of being logged and played past.
         Engine.RethrowCallbackExceptions = true;
         Engine.Log.Sink = line => { if (line.Text == "Hit Car") CountedHits++; };
