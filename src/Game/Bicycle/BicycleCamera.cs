@@ -97,19 +97,18 @@ public sealed class BicycleCamera : Component
             clear = MathF.Min(clear, ClearLength(targetFollow - up, along, length));
         }
         if (clear >= length) return;
-        var pulled = targetFollow + along * MathF.Max(0f, clear - clearance);
-        transform.position = pulled;
-        if (Vector3.Distance(pulled, targetFollow) >= MinimumBack) return;
+        float pulledBack = MathF.Max(0f, clear - clearance);
+        transform.position = targetFollow + along * pulledBack;
+        if (pulledBack >= MinimumBack) return;
 
         // Backed up to a wall the camera would sit on the rider's back, or inside them: it rises
         // over the rider instead, as far as is clear up to its own height, and comes back from
         // there as far as is clear, looking down at the bicycle.
         var flatBack = new Vector3(along.X, 0f, along.Z);
+        flatBack = flatBack.LengthSquared() > 1e-6f ? Vector3.Normalize(flatBack) : Vector3.Zero;
         float rise = MathF.Max(0f, ClearLength(targetFollow, Vector3.UnitY, height) - clearance);
         var top = targetFollow + Vector3.UnitY * rise;
-        float back = flatBack.LengthSquared() > 1e-6f
-            ? MathF.Max(0f, ClearLength(top, flatBack = Vector3.Normalize(flatBack), usedDistance) - clearance)
-            : 0f;
+        float back = flatBack == Vector3.Zero ? 0f : MathF.Max(0f, ClearLength(top, flatBack, usedDistance) - clearance);
         // And in sight of the bicycle from there: over a low wall the line down to the bicycle may
         // still cross its top, so the camera comes nearer over the rider until it does not.
         var lifted = top;
@@ -122,12 +121,14 @@ public sealed class BicycleCamera : Component
             lifted = candidate;
             break;
         }
-        if (Vector3.Distance(lifted, targetFollow) <= Vector3.Distance(pulled, targetFollow)) return;
+        if (Vector3.Distance(lifted, targetFollow) <= pulledBack) return;
         transform.position = lifted;
         var aim = targetFollow + lookAtVector - lifted;
-        if (aim.LengthSquared() > 1e-6f)
-            // Straight down, the top of the picture is the way the bicycle faces.
-            transform.rotation = MathX.LookRotation(aim, MathF.Abs(Vector3.Normalize(aim).Y) > 0.999f ? -flatBack : Vector3.UnitY);
+        if (aim.LengthSquared() < 1e-6f) return;
+        // Straight down, the top of the picture is the way the bicycle faces.
+        var facing = target is null ? Vector3.UnitZ : new Vector3(target.forward.X, 0f, target.forward.Z);
+        bool straightDown = MathF.Abs(Vector3.Normalize(aim).Y) > 0.999f && facing.LengthSquared() > 1e-6f;
+        transform.rotation = MathX.LookRotation(aim, straightDown ? facing : Vector3.UnitY);
     }
 
     /// <summary>Metres from the bicycle inside which a camera pulled in by a wall rises over the rider instead.</summary>
