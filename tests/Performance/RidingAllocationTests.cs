@@ -96,6 +96,10 @@ public class RidingAllocationTests
             s.SetInt(SaveKeys.JobDay, dayIndex);
             s.SetInt(SaveKeys.TutorialShown, 1);
         }, ads: new AdNetworkSettings(), offers: true).Started();
+        // The regular solver does not walk or ride the same way in two processes, so which
+        // contacts a run meets (and whether one is a first) would change from machine to machine;
+        // solved deterministically, every run meets the same ones.
+        day.Engine.Physics.deterministic = true;
         AnswerWelcomeOffer(day);
         return day;
     }
